@@ -1,0 +1,301 @@
+namespace OutbreakRider.Engine.Core;
+
+/// <summary>
+/// The running game: objects, the lifecycle, and one frame in the fixed order
+/// input → fixed steps → Update → timed steps and coroutines → animation → LateUpdate → destroys and scene load.
+/// </summary>
+public sealed class GameRuntime
+{
+    private static GameRuntime? _current;
+    private readonly List<Behaviour> _live = new();
+    private readonly List<Behaviour> _iter = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<(GameObject Go, float At)> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<EngineSystem> _systems = new();
+    private readonly List<Component> _awakeQueue = new();
+    private float _fixedAccumulator;
+    private bool _quitting;
+
+    public GameRuntime()
+    {
+        _current = this;
+        Time.Reset();
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The runtime of the running game (the most recently created one).</summary>
+    public static GameRuntime Current => _current ??= new GameRuntime();
+    public static bool HasCurrent => _current != null;
+
+    public SceneManager Scenes { get; }
+    public TimedSteps Timers { get; } = new();
+    public Coroutines Coroutines { get; } = new();
+    public bool QuitRequested { get; private set; }
+    public int FixedStepsLastFrame { get; private set; }
+    /// <summary>Milliseconds the fixed steps of the last frame took.</summary>
+    public double FixedPhaseMs { get; private set; }
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    /// <summary>The runtime-wide system of a kind, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        var created = new T();
+        _systems.Add(created);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Advances the game by one rendered frame of <paramref name="unscaledDt"/> real seconds.</summary>
+    public void Frame(float unscaledDt)
+    {
+        unscaledDt = MathHelpers.Clamp(unscaledDt, 0f, Time.MaxFrameTime);
+        Time.frameCount++;
+        Time.unscaledDeltaTime = unscaledDt;
+        Time.unscaledTime += unscaledDt;
+        float dt = unscaledDt * Time.timeScale;
+        Time.FrameDelta = dt;
+
+        RunPendingStarts();
+
+        _fixedAccumulator += dt;
+        FixedStepsLastFrame = 0;
+        long fixedStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_fixedAccumulator >= Time.FixedStep - 1e-7f)
+        {
+            _fixedAccumulator -= Time.FixedStep;
+            FixedStepsLastFrame++;
+            Time.InFixedStep = true;
+            Time.fixedTime += Time.FixedStep;
+            ForEachLive(CallbackMask.FixedUpdate, static b => b.FixedUpdate());
+            foreach (var s in _systems) s.FixedStep(Time.FixedStep);
+            Time.InFixedStep = false;
+            RunPendingStarts();
+        }
+
+        FixedPhaseMs = System.Diagnostics.Stopwatch.GetElapsedTime(fixedStart).TotalMilliseconds;
+        Time.time += dt;
+        foreach (var s in _systems) s.BeforeUpdate(dt);
+        ForEachLive(CallbackMask.Update, static b => b.Update());
+        Timers.RunDue();
+        Coroutines.StepAll();
+        foreach (var s in _systems) s.AfterUpdate(dt);
+        ForEachLive(CallbackMask.LateUpdate, static b => b.LateUpdate());
+        foreach (var s in _systems) s.EndOfFrame(dt);
+        RunDestroys();
+        if (Scenes.ApplyPendingLoad()) _fixedAccumulator = 0f;
+    }
+
+    /// <summary>The single live component of a kind among active objects (persistent ones included).</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+            foreach (var go in scene.Objects)
+                if (go.ActiveInHierarchy)
+                {
+                    var c = go.GetComponent<T>();
+                    if (c != null) return c;
+                }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+            foreach (var go in scene.Objects)
+                if (go.ActiveInHierarchy)
+                    list.AddRange(go.GetComponents<T>());
+        return list;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+            foreach (var go in scene.Objects)
+                if (go.ActiveInHierarchy && go.Name == name) return go;
+        return null;
+    }
+
+    /// <summary>Runs the application-quit callbacks once.</summary>
+    public void NotifyQuit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        _iter.Clear();
+        _iter.AddRange(_live);
+        foreach (var b in _iter) Safe(b, static x => x.OnApplicationQuit());
+    }
+
+    // ---- lifecycle plumbing ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (Scenes.IsBuilding) return; // the scene's objects wake together once it is built
+        if (c.gameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    internal void OnSceneBuilt(Scene scene)
+    {
+        Time.LevelLoadTime = Time.time;
+        _awakeQueue.Clear();
+        foreach (var go in scene.Objects)
+            if (go.ActiveInHierarchy)
+                foreach (var c in go.Components) _awakeQueue.Add(c);
+        foreach (var c in _awakeQueue)
+            if (!c.IsDestroyed && c.gameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            try { c.EngineAwake(); } catch (Exception ex) { Log.Exception(ex); }
+            if (c.IsDestroyed || !c.gameObject.ActiveInHierarchy) return;
+        }
+        if (c is Behaviour b) RefreshLive(b);
+        else c.EngineSetLive(true);
+    }
+
+    internal void RefreshLive(Behaviour b)
+    {
+        bool shouldBeLive = !b.IsDestroyed && b.enabled && b.gameObject.ActiveInHierarchy;
+        if (shouldBeLive == b.Live) return;
+        b.Live = shouldBeLive;
+        if (shouldBeLive)
+        {
+            _live.Add(b);
+            if (!b.Started) _pendingStart.Add(b);
+            Safe(b, static x => x.CallOnEnable());
+        }
+        else
+        {
+            _live.Remove(b);
+            Safe(b, static x => x.CallOnDisable());
+        }
+        b.EngineSetLive(shouldBeLive);
+    }
+
+    internal void PropagateActivation(GameObject go)
+    {
+        bool active = go.ActiveInHierarchy;
+        // Coroutines stop when their object is hidden.
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (active && !Scenes.IsBuilding) Wake(c);
+            else if (!active && c.Awoken)
+            {
+                if (c is Behaviour b) { RefreshLive(b); Coroutines.StopAll(b); }
+                else c.EngineSetLive(false);
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) PropagateActivation(child.GameObject);
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var b in batch)
+            {
+                if (b.Started || !b.Live || b.IsDestroyed) continue;
+                b.Started = true;
+                Safe(b, static x => x.CallStart());
+            }
+        }
+    }
+
+    private void ForEachLive(CallbackMask mask, Action<Behaviour> call)
+    {
+        _iter.Clear();
+        foreach (var b in _live)
+            if ((b.Callbacks & mask) != 0) _iter.Add(b);
+        foreach (var b in _iter)
+        {
+            if (!b.Live || !b.Started) continue;
+            try { call(b); } catch (Exception ex) { Log.Exception(ex); }
+        }
+    }
+
+    internal void ForEachLiveAnimatorIK(GameObject go, int layer)
+    {
+        foreach (var c in go.Components)
+            if (c is Behaviour { Live: true } b && (b.Callbacks & CallbackMask.AnimatorIK) != 0)
+                Safe(b, x => x.OnAnimatorIK(layer));
+    }
+
+    internal void ScheduleDestroy(GameObject go, float delay)
+        => _destroyObjects.Add((go, Time.time + MathF.Max(0f, delay)));
+
+    internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
+
+    private void RunDestroys()
+    {
+        if (_destroyComponents.Count > 0)
+        {
+            var comps = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+        }
+        if (_destroyObjects.Count == 0) return;
+        var due = _destroyObjects.Where(d => d.At <= Time.time + 1e-6f).Select(d => d.Go).ToList();
+        if (due.Count == 0) return;
+        _destroyObjects.RemoveAll(d => d.At <= Time.time + 1e-6f);
+        foreach (var go in due) DestroyNow(go);
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c, removeFromObject: false);
+        go.IsDestroyed = true;
+        go.Transform.DetachFromParentForDestroy();
+        go.Scene.Remove(go);
+    }
+
+    private void DestroyComponentNow(Component c, bool removeFromObject = true)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.Live) { b.Live = false; _live.Remove(b); Safe(b, static x => x.CallOnDisable()); b.EngineSetLive(false); }
+            if (b.Awoken) Safe(b, static x => x.CallOnDestroy());
+            Timers.RemoveOwner(b);
+            Coroutines.StopAll(b);
+        }
+        else if (c.Awoken) c.EngineSetLive(false);
+        c.EngineDestroy();
+        c.IsDestroyed = true;
+        if (removeFromObject) c.gameObject.RemoveComponent(c);
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (var s in _systems) s.SceneUnloading(scene);
+        foreach (var go in scene.Objects.Where(o => o.Transform.Parent == null).ToList()) DestroyNow(go);
+        _destroyObjects.RemoveAll(d => d.Go.IsDestroyed);
+        _pendingStart.RemoveAll(b => b.IsDestroyed);
+    }
+
+    private static void Safe(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); } catch (Exception ex) { Log.Exception(ex); }
+    }
+}

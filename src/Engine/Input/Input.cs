@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace OutbreakRider.Engine.Input;
+
+/// <summary>What the game reads: keys pressed this frame, held or released; the named axes; the pointer; tilt.</summary>
+public static class Input
+{
+    private static readonly InputState Current = new();
+    private static readonly InputState Previous = new();
+    private static readonly Dictionary<string, float> AxisValues = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
+
+    public static IInputSource? Source { get; set; }
+
+    /// <summary>Reads the source for a new frame (called by the host before the frame runs).</summary>
+    public static void Poll(float unscaledDt)
+    {
+        Previous.CopyFrom(Current);
+        Source?.Poll(Current);
+        UpdateAxis("Horizontal", Axis(Key.D, Key.Right, Key.A, Key.Left), Current.LeftStick.X, unscaledDt);
+        UpdateAxis("Vertical", Axis(Key.W, Key.Up, Key.S, Key.Down), -Current.LeftStick.Y, unscaledDt);
+    }
+
+    public static void Reset()
+    {
+        Current.CopyFrom(new InputState());
+        Previous.CopyFrom(new InputState());
+        AxisValues["Horizontal"] = 0f;
+        AxisValues["Vertical"] = 0f;
+        Source = null;
+    }
+
+    public static bool GetKey(Key k) => Current.Held.Contains(k);
+    public static bool GetKeyDown(Key k) => Current.Held.Contains(k) && !Previous.Held.Contains(k);
+    public static bool GetKeyUp(Key k) => !Current.Held.Contains(k) && Previous.Held.Contains(k);
+
+    /// <summary>"Horizontal" / "Vertical": keys ramp towards ±1 (arrows, WASD) or the gamepad stick directly.</summary>
+    public static float GetAxis(string name) => AxisValues.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>"Jump" is the space bar or the gamepad's south button.</summary>
+    public static bool GetButton(string name) => name switch
+    {
+        "Jump" => GetKey(Key.Space) || GetKey(Key.GamepadSouth),
+        _ => false,
+    };
+
+    public static bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+    /// <summary>The device back key: Escape or a gamepad's back button.</summary>
+    public static bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadBack);
+
+    public static Vector2 PointerPosition => Current.PointerPosition;
+    public static bool PointerDown => Current.PointerDown;
+    public static bool PointerPressed => Current.PointerDown && !Previous.PointerDown;
+    public static bool PointerReleased => !Current.PointerDown && Previous.PointerDown;
+    public static IReadOnlyList<Vector2> Touches => Current.Touches;
+    public static Vector2 WindowSize => Current.WindowSize;
+    /// <summary>Sideways acceleration of the device in g.</summary>
+    public static float Tilt => Current.Tilt;
+    public static float LeftTrigger => Current.LeftTrigger;
+    public static float RightTrigger => Current.RightTrigger;
+
+    private static float Axis(Key pos1, Key pos2, Key neg1, Key neg2)
+        => (GetKey(pos1) || GetKey(pos2) ? 1f : 0f) - (GetKey(neg1) || GetKey(neg2) ? 1f : 0f);
+
+    private static void UpdateAxis(string name, float keys, float stick, float dt)
+    {
+        float v = AxisValues[name];
+        if (MathF.Abs(stick) > 0.15f) v = Math.Clamp(stick, -1f, 1f);
+        else if (keys != 0f)
+        {
+            if (MathF.Sign(keys) != MathF.Sign(v) && v != 0f) v = 0f; // snap when reversing
+            v = Core.MathHelpers.Approach(v, keys, 3f * dt);
+        }
+        else v = Core.MathHelpers.Approach(v, 0f, 3f * dt);
+        AxisValues[name] = v;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace OutbreakRider.Engine.Input;
+
+/// <summary>Input driven by code: tests and the headless autopilot hold keys and move the pointer.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputState _state = new();
+
+    public InputState State => _state;
+
+    public void Hold(Key key) => _state.Held.Add(key);
+    public void Release(Key key) => _state.Held.Remove(key);
+    public void ReleaseAll() => _state.Held.Clear();
+    public void SetPointer(Vector2 windowPixels, bool down)
+    {
+        _state.PointerPosition = windowPixels;
+        _state.PointerDown = down;
+    }
+    public void SetTilt(float g) => _state.Tilt = g;
+    public void SetStick(Vector2 stick) => _state.LeftStick = stick;
+
+    public void Poll(InputState state) => state.CopyFrom(_state);
+}

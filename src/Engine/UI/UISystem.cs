@@ -1,0 +1,115 @@
+using System.Numerics;
+using OutbreakRider.Engine.Core;
+
+namespace OutbreakRider.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to interface elements: the top-most raycast target under a press (the last drawn of the
+/// highest canvas) takes press, drag and release; handlers are looked up from it towards the root.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    private readonly List<GameObject> _order = new();
+    private GameObject? _pressed;
+    private Vector2 _pressPos, _lastPos;
+    private readonly PointerEvent _event = new();
+
+    public override int Order => -100;
+
+    /// <summary>Canvas size in canvas units for the current window.</summary>
+    public static Vector2 CurrentCanvasSize => Canvas.SizeFor(Input.Input.WindowSize);
+
+    public static Canvas? CanvasOf(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) return c;
+        return null;
+    }
+
+    /// <summary>Window pixels to canvas units.</summary>
+    public static Vector2 ToCanvas(Vector2 windowPixels) => windowPixels / Canvas.ScaleFor(Input.Input.WindowSize);
+
+    /// <summary>Active elements in draw order: canvases by sorting order, each depth first.</summary>
+    public IReadOnlyList<GameObject> DrawOrder()
+    {
+        _order.Clear();
+        var canvases = GameRuntime.Current.FindObjectsOfType<Canvas>();
+        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        foreach (var c in canvases)
+            if (c.isActiveAndEnabled) Collect(c.gameObject);
+        return _order;
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        _order.Add(go);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject);
+    }
+
+    /// <summary>The top-most element under a canvas point that takes pointer hits.</summary>
+    public GameObject? HitTest(Vector2 canvasPoint)
+    {
+        var size = CurrentCanvasSize;
+        var order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var go = order[i];
+            if (!TakesHits(go)) continue;
+            var rect = go.GetComponent<UIRect>();
+            if (rect != null && rect.ComputeRect(size).Contains(canvasPoint)) return go;
+        }
+        return null;
+    }
+
+    private static bool TakesHits(GameObject go)
+    {
+        var img = go.GetComponent<Image>();
+        if (img != null) return img.raycastTarget && img.enabled;
+        return go.GetComponent<IPointerDownHandler>() != null;
+    }
+
+    private static T? Handler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<T>() is { } h) return h;
+        return null;
+    }
+
+    public override void BeforeUpdate(float dt)
+    {
+        var pos = ToCanvas(Input.Input.PointerPosition);
+        if (Input.Input.PointerPressed)
+        {
+            _pressed = HitTest(pos);
+            _pressPos = _lastPos = pos;
+            Fill(pos);
+            Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
+        }
+        else if (Input.Input.PointerDown && _pressed != null)
+        {
+            if (pos != _lastPos)
+            {
+                Fill(pos);
+                Handler<IDragHandler>(_pressed)?.OnDrag(_event);
+                _lastPos = pos;
+            }
+        }
+        else if (Input.Input.PointerReleased && _pressed != null)
+        {
+            Fill(pos);
+            var target = _pressed;
+            _pressed = null;
+            if (!target.IsDestroyed) Handler<IPointerUpHandler>(target)?.OnPointerUp(_event);
+        }
+    }
+
+    public override void SceneUnloading(Scene scene) => _pressed = null;
+
+    private void Fill(Vector2 pos)
+    {
+        _event.position = pos;
+        _event.pressPosition = _pressPos;
+        _event.delta = pos - _lastPos;
+    }
+}
