@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace OutbreakRider.Desktop;
+
+/// <summary>Parses the executable's arguments; a bad argument is a <see cref="UsageException"/> with a clear message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: outbreak-rider [options]
+
+          --headless             run without a window or sound card
+          --frames N             stop after N frames
+          --seconds S            stop after S simulated seconds
+          --scene NAME           start in that scene (default: the splash scene)
+          --level I              level index 0-15 for the play scene
+          --bike B               bike index 0-7
+          --prefs PATH           settings file to use
+          --screenshot PATH      save the last frame as PNG (window mode)
+          --width W --height H   window size (default 1280x720)
+          --fullscreen           start in fullscreen
+          --events               print one JSON object per line for each notable event
+          --bench                print frame-time and physics-step statistics at exit
+          --seed N               seed of the random source
+          --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
+          --help                 show this help
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = Int(a, Value(), 1, int.MaxValue); break;
+                case "--seconds": o.Seconds = Float(a, Value(), 0.001f, 1e7f); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--level": o.Level = Int(a, Value(), 0, 15); break;
+                case "--bike": o.Bike = Int(a, Value(), 0, 7); break;
+                case "--prefs": o.Prefs = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--width": o.Width = Int(a, Value(), 320, 7680); break;
+                case "--height": o.Height = Int(a, Value(), 240, 4320); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--events": o.Events = true; break;
+                case "--bench": o.Bench = true; break;
+                case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--proving-ground": o.ProvingGround = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        if (o.Screenshot != null && o.Headless)
+            throw new UsageException("--screenshot needs a window; leave out --headless");
+        return o;
+    }
+
+    private static int Int(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new UsageException($"{option} takes a whole number, not '{text}'");
+        if (v < min || v > max) throw new UsageException($"{option} must be between {min} and {max}, not {v}");
+        return v;
+    }
+
+    private static float Float(string option, string text, float min, float max)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new UsageException($"{option} takes a number, not '{text}'");
+        if (v < min || v > max) throw new UsageException($"{option} must be between {min} and {max}, not {v}");
+        return v;
+    }
+}

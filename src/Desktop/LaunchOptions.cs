@@ -1,0 +1,22 @@
+namespace OutbreakRider.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public int Frames { get; set; }
+    public float Seconds { get; set; }
+    public string? Scene { get; set; }
+    public int? Level { get; set; }
+    public int? Bike { get; set; }
+    public string? Prefs { get; set; }
+    public string? Screenshot { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool Events { get; set; }
+    public bool Bench { get; set; }
+    public int? Seed { get; set; }
+    public bool Help { get; set; }
+    public bool ProvingGround { get; set; }
+}

@@ -1,0 +1,33 @@
+namespace OutbreakRider.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"outbreak-rider: {ex.Message}");
+            Console.Error.WriteLine("Run 'outbreak-rider --help' for the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            return GameLauncher.Run(options);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"outbreak-rider: {ex.Message}");
+            return 2;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using OutbreakRider.Engine.Core;
+
+namespace OutbreakRider.Engine.Services;
+
+/// <summary>
+/// Opens a web address in the user's browser. Only absolute http and https addresses are opened, and the
+/// address is passed as one argument, never through a shell.
+/// </summary>
+public static class AddressOpener
+{
+    /// <summary>Replaces the launcher (tests and headless runs record instead of opening).</summary>
+    public static Action<Uri>? Launcher { get; set; }
+
+    public static bool IsAllowed(string address, out Uri? uri)
+    {
+        uri = null;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var u)) return false;
+        if (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps) return false;
+        uri = u;
+        return true;
+    }
+
+    /// <summary>Opens the address; anything else is refused with a log line.</summary>
+    public static bool Open(string address)
+    {
+        if (!IsAllowed(address, out var uri))
+        {
+            Log.Warn($"refused to open address \"{address}\": only http and https addresses are opened");
+            return false;
+        }
+        GameEvents.Emit("open_address", ("address", uri!.AbsoluteUri));
+        if (Launcher != null) { Launcher(uri); return true; }
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
+            else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
+            else { psi.FileName = "xdg-open"; }
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var p = Process.Start(psi);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Warn($"could not open {uri.AbsoluteUri}: {ex.Message}");
+            return false;
+        }
+    }
+}
