@@ -1,0 +1,49 @@
+namespace OutbreakRider.Desktop.Text;
+
+/// <summary>
+/// The shipped fonts in fallback order, regular and bold: Noto Sans (Latin, Cyrillic),
+/// then Arabic, Devanagari and the CJK face. A character goes to the first font that has it.
+/// </summary>
+public sealed class FontChain : IDisposable
+{
+    private static readonly (string Stem, string Extension, bool Cjk)[] Files =
+    [
+        ("NotoSans", ".ttf", false),
+        ("NotoSansArabic", ".ttf", false),
+        ("NotoSansDevanagari", ".ttf", false),
+        ("NotoSansCJKsc", ".otf", true),
+    ];
+
+    private readonly ShapingFont[] regular;
+    private readonly ShapingFont[] bold;
+
+    public FontChain(string directory)
+    {
+        regular = Files.Select(f => new ShapingFont(Path.Combine(directory, $"{f.Stem}-Regular{f.Extension}"), f.Cjk)).ToArray();
+        bold = Files.Select(f => new ShapingFont(Path.Combine(directory, $"{f.Stem}-Bold{f.Extension}"), f.Cjk)).ToArray();
+    }
+
+    /// <summary>Where the build copies assets/fonts beside the executable.</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    public static FontChain LoadShipped() => new(ShippedDirectory);
+
+    public IReadOnlyList<ShapingFont> Faces(bool isBold) => isBold ? bold : regular;
+
+    /// <summary>The first font that has every codepoint of <paramref name="runes"/>, or null.</summary>
+    public ShapingFont? FirstCovering(bool isBold, ReadOnlySpan<int> runes)
+    {
+        foreach (ShapingFont font in Faces(isBold))
+        {
+            bool all = true;
+            foreach (int rune in runes) all &= font.Covers(rune);
+            if (all) return font;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (ShapingFont font in regular.Concat(bold)) font.Dispose();
+    }
+}

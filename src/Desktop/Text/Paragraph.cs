@@ -1,0 +1,78 @@
+namespace OutbreakRider.Desktop.Text;
+
+/// <summary>
+/// A line of text up to a hard line break, split into items of one font and one bidi level.
+/// Lines cut from it are shaped item by item and put in visual order.
+/// </summary>
+internal sealed class Paragraph
+{
+    private readonly List<(int Start, int Length, ShapingFont Font, byte Level)> items = [];
+    private readonly string? cjkLanguage;
+    private readonly string? language;
+
+    /// <param name="offset">Where the paragraph starts in the caller's string (clusters count from there).</param>
+    /// <param name="rightToLeft">The label's direction, fixed by its first strong character.</param>
+    /// <param name="language">BCP 47 tag of the text, or null to let the text tell.</param>
+    public Paragraph(string text, int offset, bool rightToLeft, bool bold, string? language, FontChain chain)
+    {
+        Text = text;
+        Offset = offset;
+        this.language = language;
+        cjkLanguage = language ?? GuessCjkLanguage(text);
+        byte[] levels = BidiResolver.Levels(text, rightToLeft);
+        ShapingFont[] fonts = FontAssigner.Assign(text, chain, bold);
+        for (int i = 0; i < text.Length;)
+        {
+            int end = i + 1;
+            while (end < text.Length && levels[end] == levels[i] && fonts[end] == fonts[i]) end++;
+            items.Add((i, end - i, fonts[i], levels[i]));
+            i = end;
+        }
+    }
+
+    public string Text { get; }
+
+    public int Offset { get; }
+
+    /// <summary>Shapes [start, end) of the paragraph; runs come back in visual order.</summary>
+    public List<ShapedRun> Shape(int start, int end, float size)
+    {
+        var pieces = new List<(int Start, int Length, ShapingFont Font, byte Level)>();
+        foreach (var item in items)
+        {
+            int from = Math.Max(start, item.Start), to = Math.Min(end, item.Start + item.Length);
+            if (from < to) pieces.Add((from, to - from, item.Font, item.Level));
+        }
+        var runs = new List<ShapedRun>(pieces.Count);
+        foreach (int p in BidiResolver.VisualOrder(pieces.Select(p => p.Level).ToArray()))
+        {
+            var (from, length, font, level) = pieces[p];
+            string? tag = font.IsCjk ? cjkLanguage : language;
+            runs.Add(RunShaper.Shape(Text, from, length, font, level % 2 == 1, tag, size, Offset));
+        }
+        return runs;
+    }
+
+    /// <summary>Advance of every UTF-16 index in pixels (a cluster's width sits on its first index).</summary>
+    public float[] Advances(float size)
+    {
+        var advances = new float[Text.Length];
+        foreach (ShapedRun run in Shape(0, Text.Length, size))
+        {
+            for (int g = 0; g < run.Glyphs.Length; g++) advances[run.Clusters[g] - Offset] += run.Advances[g];
+        }
+        return advances;
+    }
+
+    // The CJK face draws Han characters the Chinese way unless told otherwise; kana or
+    // Hangul in the text say it is Japanese or Korean.
+    private static string GuessCjkLanguage(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c is >= '\u3040' and <= '\u30FF') return "ja";
+            if (c is >= '\uAC00' and <= '\uD7AF' or >= '\u1100' and <= '\u11FF') return "ko";
+        }
+        return "zh-Hans";
+    }
+}
