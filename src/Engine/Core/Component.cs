@@ -29,6 +29,7 @@ public abstract class Component
     internal virtual void EngineSetLive(bool live) { }
     internal virtual void EngineDestroy() { }
 
-    /// <summary>True when the reference is set and not destroyed.</summary>
-    public static bool Alive(Component? c) => c != null && !c.IsDestroyed;
+    /// <summary>True when the reference is set, not destroyed, and belongs to the running game.</summary>
+    public static bool Alive(Component? c)
+        => c != null && !c.IsDestroyed && c._gameObject != null && c._gameObject.Runtime == GameRuntime.Current;
 }
