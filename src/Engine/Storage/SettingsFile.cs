@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -39,10 +40,15 @@ internal static class SettingsFile
 
     /// <summary>Fills <paramref name="values"/> from the file's bytes.</summary>
     /// <exception cref="InvalidDataException">The bytes are not JSON or not of the settings shape.</exception>
-    public static void Parse(byte[] bytes, Dictionary<string, object> values)
+    public static void Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, object> values)
     {
+        // Editors on Windows may add a byte-order mark when the file is edited by hand.
+        if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        }
         // The parser checks the text of names and strings only when they are read, and then throws.
-        if (!Utf8.IsValid(bytes))
+        if (!Utf8.IsValid(bytes.Span))
         {
             throw new InvalidDataException("not UTF-8 text");
         }
