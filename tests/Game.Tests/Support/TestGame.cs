@@ -23,6 +23,8 @@ internal sealed class TestGame
         AdService.Reset();
         Analytics.Reset();
         Input.Reset();
+        OutbreakRider.Engine.Audio.AudioListener.Reset();
+        OutbreakRider.Engine.Rendering.RenderSettings.Reset();
         Input.Source = Keys;
         AddressOpener.Launcher = uri => Opened.Add(uri.AbsoluteUri);
         Runtime = new GameRuntime();

@@ -1,0 +1,72 @@
+namespace OutbreakRider.Engine.Audio;
+
+/// <summary>One clip being played: where it is and how loud it plays relative to its source.</summary>
+internal struct Voice
+{
+    public AudioClip? Clip;
+    /// <summary>In the clip's own samples; fractional because of resampling.</summary>
+    public double Position;
+    public float Scale;
+
+    public Voice(AudioClip clip, float scale)
+    {
+        Clip = clip;
+        Position = 0;
+        Scale = scale;
+    }
+
+    public readonly bool Active => Clip != null;
+
+    /// <summary>
+    /// Adds the clip to both channels, resampled by linear interpolation, and moves on. <paramref name="rate"/> is
+    /// playback speed in clip seconds per output sample (pitch / output rate). Returns false when a clip that does
+    /// not loop has ended.
+    /// </summary>
+    public bool MixInto(Span<float> stereo, double rate, float gain, bool loop)
+    {
+        var samples = Clip!.samples;
+        int n = samples.Length;
+        if (n == 0) return false;
+        if (Position >= n) // sought to the very end
+        {
+            if (!loop) return false;
+            Position %= n;
+        }
+        double step = rate * Clip.sampleRate;
+        int frames = stereo.Length / 2;
+        if (gain == 0f) return Skip(step * frames, n, loop);
+
+        double pos = Position;
+        for (int f = 0; f < frames; f++)
+        {
+            int i = (int)pos;
+            float a = samples[i];
+            // Across the loop point the last sample leads into the first, so loops join without a click.
+            float b = i + 1 < n ? samples[i + 1] : loop ? samples[0] : 0f;
+            float x = (a + (b - a) * (float)(pos - i)) * gain;
+            stereo[2 * f] += x;
+            stereo[2 * f + 1] += x;
+            pos += step;
+            if (pos >= n)
+            {
+                if (!loop) { Position = n; return false; }
+                pos %= n;
+            }
+        }
+        Position = pos;
+        return true;
+    }
+
+    // Silent voices still move on, so unmuting lands where the sound would have been.
+    private bool Skip(double samples, int n, bool loop)
+    {
+        double pos = Position + samples;
+        if (pos >= n)
+        {
+            if (!loop) { Position = n; return false; }
+            pos %= n;
+        }
+        Position = pos;
+        return true;
+    }
+}
