@@ -1,3 +1,6 @@
+using OutbreakRider.Desktop.Bench;
+using OutbreakRider.Desktop.Platform;
+using OutbreakRider.Engine.Audio;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
@@ -23,6 +26,7 @@ public static class GameLauncher
 
         var runtime = new GameRuntime();
         GameScenes.RegisterAll(runtime.Scenes);
+        BenchmarkScene.Register(runtime.Scenes);
         string scene = o.Scene ?? SceneNames.Splash;
         if (!runtime.Scenes.Has(scene))
             throw new UsageException($"no scene named \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.Names.Select(n => $"\"{n}\""))}");
@@ -30,18 +34,50 @@ public static class GameLauncher
         if (o.Bike is int bike) Constant.bikeIndex = bike;
 
         var hostOptions = new HostOptions { Frames = o.Frames, Seconds = o.Seconds, CollectStats = o.Bench };
-        var scripted = new ScriptedInput();
-        Input.Source = scripted;
-        // Headless runs never start a browser: the request is logged and reported as an event.
-        AddressOpener.Launcher = uri => Log.Info($"would open {uri}");
+        DesktopPlatform? platform = null;
+        if (o.Headless)
+        {
+            Input.Source = new ScriptedInput();
+            // Headless runs never start a browser: the request is logged and reported as an event.
+            AddressOpener.Launcher = uri => Log.Info($"would open {uri}");
+        }
+        else
+        {
+            platform = OpenWindow(o);
+            if (platform == null) return 1;
+            Input.Source = platform.Input;
+            AudioMixer.DefaultOutput = platform.AudioOutput;
+        }
 
-        runtime.Scenes.SceneLoaded += name => GameEvents.Emit("scene", ("name", name));
-        runtime.Scenes.LoadNow(scene);
-        var host = new GameHost(runtime);
-        host.Run(hostOptions);
-        host.Shutdown();
-        store.Save();
-        if (o.Bench) Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
+        try
+        {
+            runtime.Scenes.SceneLoaded += name => GameEvents.Emit("scene", ("name", name));
+            runtime.Scenes.LoadNow(scene);
+            var host = new GameHost(runtime, platform?.Renderer, platform?.Window);
+            host.Run(hostOptions);
+            host.Shutdown();
+            store.Save();
+            if (o.Screenshot != null) platform?.Window.SaveScreenshot(Path.GetFullPath(o.Screenshot));
+            if (o.Bench) Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
+        }
+        finally
+        {
+            platform?.Dispose();
+        }
         return 0;
+    }
+
+    private static DesktopPlatform? OpenWindow(LaunchOptions o)
+    {
+        try
+        {
+            // Benchmarks measure true frame times, so they draw unthrottled.
+            return DesktopPlatform.Open(o.Width, o.Height, o.Fullscreen, vsync: !o.Bench);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"outbreak-rider: could not open a window ({ex.Message}); use --headless to run without one");
+            return null;
+        }
     }
 }

@@ -22,6 +22,11 @@ public static class Program
         }
         try
         {
+            if (options.ProvingGround)
+            {
+                foreach (var line in OutbreakRider.Game.Riding.ProvingGround.Run()) Console.WriteLine(line);
+                return 0;
+            }
             return GameLauncher.Run(options);
         }
         catch (UsageException ex)

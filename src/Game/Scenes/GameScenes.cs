@@ -10,7 +10,9 @@ public static class GameScenes
 {
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(SceneNames.Splash, _ => new GameObject("Splash"));
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.CutScene, CutSceneScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
     }
 
     /// <summary>Analytics may write only while the stored consent answer is "accepted".</summary>

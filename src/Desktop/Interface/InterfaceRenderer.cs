@@ -1,0 +1,264 @@
+using System.Numerics;
+using OutbreakRider.Desktop.Rendering;
+using OutbreakRider.Desktop.Text;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.UI;
+using Raylib_cs;
+using EngineColor = OutbreakRider.Engine.Rendering.Color;
+using EngineImage = OutbreakRider.Engine.UI.Image;
+using EngineText = OutbreakRider.Engine.UI.Text;
+
+namespace OutbreakRider.Desktop.Interface;
+
+/// <summary>
+/// Draws the canvases over the world, laid out at 1280×720 and scaled to the window: canvases by sorting order,
+/// each depth first (the order the pointer is routed in). Buttons held down sink 2 units and darken; raised
+/// images get a soft drop shadow and a lighter top edge.
+/// </summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    private const float PressedShade = 0.85f;
+    private readonly ShapeShader _shapes = new();
+    private readonly IconCache _icons = new();
+    private readonly TextTextureCache? _text;
+    private readonly TextureCache _textures;
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<GameObject> _order = new();
+    private bool _shapeMode;
+    private int _frame;
+
+    public InterfaceRenderer(TextRasterizer? text, TextureCache textures)
+    {
+        _text = text == null ? null : new TextTextureCache(text);
+        _textures = textures;
+    }
+
+    public int ElementsDrawn { get; private set; }
+
+    public void Draw(IReadOnlyList<Canvas> canvases, Vector2 screen, int frame)
+    {
+        _frame = frame;
+        ElementsDrawn = 0;
+        if (canvases.Count == 0) return;
+        float scale = Canvas.ScaleFor(screen);
+        var canvasSize = screen / scale;
+        SortCanvases(canvases);
+        _order.Clear();
+        for (int i = 0; i < _sorted.Count; i++) Collect(_sorted[i].gameObject);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < _order.Count; i++) DrawElement(_order[i], canvasSize, scale);
+        UseTextures();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        _shapes.Dispose();
+        _icons.Dispose();
+        _text?.Dispose();
+    }
+
+    private void SortCanvases(IReadOnlyList<Canvas> canvases)
+    {
+        _sorted.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].sortingOrder > c.sortingOrder) at--;
+            _sorted.Insert(at, c);
+        }
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        _order.Add(go);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    private void DrawElement(GameObject go, Vector2 canvasSize, float s)
+    {
+        var rect = go.GetComponent<UIRect>();
+        if (rect == null) return;
+        var image = go.GetComponent<EngineImage>();
+        var text = go.GetComponent<EngineText>();
+        bool hasImage = image != null && image.enabled;
+        bool hasText = text != null && text.enabled && text.text.Length > 0;
+        if (!hasImage && !hasText) return;
+
+        var r = rect.ComputeRect(canvasSize);
+        var button = OwningButton(go);
+        bool pressed = button != null && button.IsPressed;
+        bool disabled = button != null && !button.interactable;
+        var px = new RectF(r.X * s, (r.Y + (pressed ? 2f : 0f)) * s, r.W * s, r.H * s);
+        if (px.W <= 0f || px.H <= 0f) return;
+        ElementsDrawn++;
+        if (hasImage) DrawImage(image!, px, s, pressed, disabled);
+        if (hasText) DrawText(text!, px, s, pressed, disabled);
+    }
+
+    private static Button? OwningButton(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var b = t.GameObject.GetComponent<Button>();
+            if (b != null) return b;
+            if (t.GameObject.GetComponent<Canvas>() != null) return null;
+        }
+        return null;
+    }
+
+    private static EngineColor Shade(EngineColor c, bool pressed, bool disabled)
+    {
+        if (pressed) c = new EngineColor(c.r * PressedShade, c.g * PressedShade, c.b * PressedShade, c.a);
+        if (disabled)
+        {
+            float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+            c = new EngineColor((c.r + grey) * 0.5f, (c.g + grey) * 0.5f, (c.b + grey) * 0.5f, c.a * 0.6f);
+        }
+        return c;
+    }
+
+    private void DrawImage(EngineImage image, RectF px, float s, bool pressed, bool disabled)
+    {
+        var color = Shade(image.color, pressed, disabled);
+        if (image.sprite is { } sprite)
+        {
+            if (color.a <= 0f) return;
+            if (sprite.Texture != null)
+                DrawPicture(_textures.Get(sprite.Texture, _frame), px, sprite.Rotation, color, image);
+            else if (sprite.Icon.Length > 0)
+            {
+                float side = MathF.Min(px.W, px.H);
+                var square = new RectF(px.X + (px.W - side) / 2f, px.Y + (px.H - side) / 2f, side, side);
+                if (_icons.Get(sprite.Icon, (int)MathF.Round(side)) is { } icon) DrawPicture(icon, square, sprite.Rotation, color, image);
+            }
+            return;
+        }
+        var outline = image.outline is { } o ? Shade(o, pressed, disabled) : EngineColor.Clear;
+        float outlineWidth = image.outline != null ? image.outlineWidth * s : 0f;
+        if (color.a <= 0f && outline.a <= 0f) return;
+        float radius = image.cornerRadius * s;
+        UseShapes();
+        if (image.raised)
+        {
+            float drop = (pressed ? 1f : 3f) * s, blur = (pressed ? 3f : 9f) * s;
+            var shadow = new RectF(px.X, px.Y + drop, px.W, px.H);
+            _shapes.Rect(shadow, Inflate(shadow, blur), new EngineColor(0f, 0f, 0.04f, 0.38f * color.a), radius, 0f, EngineColor.Clear, blur);
+            var top = EngineColor.Lerp(color, EngineColor.White.WithAlpha(color.a), 0.3f);
+            Fill(px, image, top, radius, 0f, EngineColor.Clear);
+            float edge = 2f * s;
+            Fill(new RectF(px.X, px.Y + edge, px.W, px.H - edge), image, color, radius, 0f, EngineColor.Clear);
+            if (outlineWidth > 0f) Fill(px, image, EngineColor.Clear, radius, outlineWidth, outline);
+        }
+        else Fill(px, image, color, radius, outlineWidth, outline);
+    }
+
+    /// <summary>The shape with the image's fill amount applied.</summary>
+    private void Fill(RectF shape, EngineImage image, EngineColor color, float radius, float outlineWidth, EngineColor outline)
+    {
+        float amount = Math.Clamp(image.fillAmount, 0f, 1f);
+        if (amount <= 0f) return;
+        if (amount >= 1f)
+        {
+            _shapes.Rect(shape, Inflate(shape, 1f), color, radius, outlineWidth, outline, 0f);
+            return;
+        }
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                _shapes.Rect(shape, new RectF(shape.X - 1f, shape.Y - 1f, shape.W * amount + 1f, shape.H + 2f), color, radius, outlineWidth, outline, 0f);
+                break;
+            case FillMethod.Vertical:
+                float h = shape.H * amount;
+                _shapes.Rect(shape, new RectF(shape.X - 1f, shape.Y + shape.H - h, shape.W + 2f, h + 1f), color, radius, outlineWidth, outline, 0f);
+                break;
+            default:
+                _shapes.Pie(shape, amount, color, radius, outlineWidth, outline);
+                break;
+        }
+    }
+
+    /// <summary>A texture stretched over the rectangle, turned clockwise about its centre, cropped by the fill.</summary>
+    private void DrawPicture(Texture2D texture, RectF px, float rotation, EngineColor color, EngineImage image)
+    {
+        UseTextures();
+        var src = new Rectangle(0, 0, texture.Width, texture.Height);
+        var dst = px;
+        float amount = Math.Clamp(image.fillAmount, 0f, 1f);
+        if (amount <= 0f) return;
+        if (amount < 1f && rotation == 0f)
+        {
+            if (image.fillMethod == FillMethod.Horizontal)
+            {
+                src.Width *= amount;
+                dst = dst with { W = dst.W * amount };
+            }
+            else if (image.fillMethod == FillMethod.Vertical)
+            {
+                src.Y = texture.Height * (1f - amount);
+                src.Height *= amount;
+                dst = dst with { Y = dst.Y + dst.H * (1f - amount), H = dst.H * amount };
+            }
+        }
+        var centre = dst.Center;
+        Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dst.W, dst.H),
+            new Vector2(dst.W / 2f, dst.H / 2f), rotation, RaylibColor.From(color));
+    }
+
+    private void DrawText(EngineText text, RectF px, float s, bool pressed, bool disabled)
+    {
+        if (_text == null) return;
+        float size = MathF.Round(text.fontSize * s * 2f) / 2f;
+        if (size < 1f) return;
+        var alignment = text.alignment switch
+        {
+            TextAlign.Left => TextAlignment.Left,
+            TextAlign.Right => TextAlignment.Right,
+            _ => TextAlignment.Centre,
+        };
+        int wrap = text.wrap ? Math.Max(1, (int)px.W) : 0;
+        var item = _text.Get(new TextTextureCache.Key(text.text, size, text.bold, alignment, wrap));
+        if (item == null) return;
+        var texture = item.Texture;
+        float x = alignment switch
+        {
+            TextAlignment.Left => px.X,
+            TextAlignment.Right => px.X + px.W - texture.Width,
+            _ => px.X + (px.W - texture.Width) / 2f,
+        };
+        float y = px.Y + (px.H - texture.Height) / 2f;
+        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        var color = Shade(text.color, pressed, disabled);
+        UseTextures();
+        // Light text gets a faint shadow so it reads over the bright city as well as on panels.
+        if (0.3f * color.r + 0.59f * color.g + 0.11f * color.b > 0.6f)
+        {
+            var shadowAt = pos + new Vector2(0f, MathF.Max(1f, MathF.Round(1.5f * s)));
+            Raylib.DrawTextureV(texture, shadowAt, new Raylib_cs.Color((byte)0, (byte)0, (byte)10, (byte)(110 * color.a)));
+        }
+        Raylib.DrawTextureV(texture, pos, RaylibColor.From(color));
+    }
+
+    private void UseShapes()
+    {
+        if (_shapeMode) return;
+        Raylib.BeginShaderMode(_shapes.Shader);
+        _shapeMode = true;
+    }
+
+    private void UseTextures()
+    {
+        if (!_shapeMode) return;
+        Raylib.EndShaderMode();
+        _shapeMode = false;
+    }
+
+    private static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2f * by, r.H + 2f * by);
+}

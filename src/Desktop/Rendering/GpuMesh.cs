@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = OutbreakRider.Engine.Rendering.Color;
+
+namespace OutbreakRider.Desktop.Rendering;
+
+/// <summary>
+/// A mesh living on the graphics card, converted to Raylib's space on the way up. Raylib indexes with 16 bits,
+/// so bigger meshes go up as plain triangle lists. Bounds stay in engine space for culling.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const int IndexBuffer = 6; // raylib's vertex buffer slot for indices
+    private Raylib_cs.Mesh _mesh;
+    private readonly bool _indexed;
+
+    private GpuMesh(Raylib_cs.Mesh mesh, bool indexed, int vertexCount, int indexCount, Vector3 min, Vector3 max)
+    {
+        _mesh = mesh;
+        _indexed = indexed;
+        VertexCount = vertexCount;
+        IndexCount = indexCount;
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    public int VertexCount { get; }
+    public int IndexCount { get; }
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+    public bool IsEmpty => IndexCount == 0;
+
+    public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
+    {
+        int triangles = indices.Length / 3;
+        bool indexed = positions.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? positions.Length : triangles * 3;
+        var mesh = new Raylib_cs.Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = triangles,
+            Vertices = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 12)),
+            Normals = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 12)),
+            Colors = (byte*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 4)),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 8)),
+        };
+        if (indexed) mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, triangles * 3) * 2));
+        var gpu = new GpuMesh(mesh, indexed, vertexCount, triangles * 3, Vector3.Zero, Vector3.Zero);
+        gpu.Fill(positions, normals, colors, uvs, indices);
+        Raylib.UploadMesh(ref gpu._mesh, dynamic);
+        return gpu;
+    }
+
+    /// <summary>Rewrites the card's copy in place; the caller checks the counts are unchanged.</summary>
+    public void Update(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+    {
+        Fill(positions, normals, colors, uvs, indices);
+        int n = VertexCount;
+        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 12, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, n * 8, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, n * 12, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, n * 4, 0);
+        if (_indexed) Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, IndexCount * 2, 0);
+    }
+
+    /// <summary>Draws the first <paramref name="indexCount"/> indices (all when negative).</summary>
+    public void Draw(Raylib_cs.Material material, Matrix4x4 raylibModel, int indexCount = -1)
+    {
+        var mesh = _mesh;
+        if (indexCount >= 0) mesh.TriangleCount = Math.Min(indexCount, IndexCount) / 3;
+        if (mesh.TriangleCount == 0) return;
+        Raylib.DrawMesh(mesh, material, raylibModel);
+    }
+
+    public void Dispose()
+    {
+        if (_mesh.VaoId == 0 && _mesh.Vertices == null) return;
+        Raylib.UnloadMesh(_mesh);
+        _mesh = default;
+    }
+
+    private void Fill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        if (positions.Length == 0) min = max = Vector3.Zero;
+        BoundsMin = min;
+        BoundsMax = max;
+
+        if (normals.Length < positions.Length) normals = FlatNormals(positions, indices);
+        int triangles = IndexCount / 3;
+        if (_indexed)
+        {
+            for (int v = 0; v < positions.Length; v++) WriteVertex(v, v, positions, normals, colors, uvs);
+            var order = new Span<ushort>(_mesh.Indices, triangles * 3);
+            for (int t = 0; t < triangles; t++)
+                for (int k = 0; k < 3; k++)
+                    order[3 * t + k] = (ushort)indices[3 * t + Coords.SourceCorner(k)];
+        }
+        else
+        {
+            for (int t = 0; t < triangles; t++)
+                for (int k = 0; k < 3; k++)
+                    WriteVertex(3 * t + k, indices[3 * t + Coords.SourceCorner(k)], positions, normals, colors, uvs);
+        }
+    }
+
+    private void WriteVertex(int slot, int source, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs)
+    {
+        var p = Coords.Point(positions[source]);
+        var n = Coords.Direction(normals[source]);
+        var c = source < colors.Length ? colors[source] : EngineColor.White;
+        var uv = source < uvs.Length ? uvs[source] : Vector2.Zero;
+        float* v = _mesh.Vertices + 3 * slot;
+        v[0] = p.X; v[1] = p.Y; v[2] = p.Z;
+        float* nn = _mesh.Normals + 3 * slot;
+        nn[0] = n.X; nn[1] = n.Y; nn[2] = n.Z;
+        byte* cc = _mesh.Colors + 4 * slot;
+        cc[0] = ToByte(c.r); cc[1] = ToByte(c.g); cc[2] = ToByte(c.b); cc[3] = ToByte(c.a);
+        float* t = _mesh.TexCoords + 2 * slot;
+        t[0] = uv.X; t[1] = uv.Y;
+    }
+
+    /// <summary>For meshes made without normals: each vertex takes the normal of its triangles.</summary>
+    internal static Vector3[] FlatNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
+    {
+        var n = new Vector3[positions.Length];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var face = Vector3.Cross(positions[indices[i + 1]] - positions[indices[i]], positions[indices[i + 2]] - positions[indices[i]]);
+            n[indices[i]] += face; n[indices[i + 1]] += face; n[indices[i + 2]] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
+    }
+
+    private static byte ToByte(float x) => (byte)(Math.Clamp(x, 0f, 1f) * 255f + 0.5f);
+}

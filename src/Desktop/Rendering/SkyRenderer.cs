@@ -1,0 +1,57 @@
+using System.Numerics;
+using OutbreakRider.Engine.Rendering;
+using Raylib_cs;
+
+namespace OutbreakRider.Desktop.Rendering;
+
+/// <summary>The sky: a sphere around the camera shaded from the horizon colour to the zenith, with stars by night.</summary>
+internal sealed class SkyRenderer : IDisposable
+{
+    private readonly Shader _shader;
+    private Raylib_cs.Material _material;
+    private readonly Raylib_cs.Mesh _sphere;
+    private readonly int _top, _horizon, _sunDirection, _sunColor, _stars, _time;
+
+    public SkyRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _sphere = Raylib.GenMeshSphere(1f, 16, 32);
+        _top = Raylib.GetShaderLocation(_shader, "skyTop");
+        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
+        _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _stars = Raylib.GetShaderLocation(_shader, "stars");
+        _time = Raylib.GetShaderLocation(_shader, "time");
+    }
+
+    /// <summary>Draws behind everything; call first inside the 3D pass.</summary>
+    public void Draw(SceneLighting lighting, float radius, float time)
+    {
+        Raylib.SetShaderValue(_shader, _top, Rgb(RenderSettings.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _horizon, Rgb(RenderSettings.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _stars, RenderSettings.Stars ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
+        var c = lighting.CameraPosition;
+        // Raylib-cs passes matrices as raylib reads them: translation in the last column.
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(c));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_sphere, _material, model);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.r, c.g, c.b);
+}

@@ -1,0 +1,30 @@
+using OutbreakRider.Engine.Core;
+
+namespace OutbreakRider.Engine.Animation;
+
+/// <summary>Steps every live <see cref="Animator"/> after the frame's updates, with scaled time (time scale 0 freezes them).</summary>
+public sealed class AnimationSystem : EngineSystem
+{
+    private readonly List<Animator> _animators = new();
+    private readonly List<Animator> _iter = new();
+
+    internal void Add(Animator a)
+    {
+        if (!_animators.Contains(a)) _animators.Add(a);
+    }
+
+    internal void Remove(Animator a) => _animators.Remove(a);
+
+    public override void AfterUpdate(float dt)
+    {
+        // An IK pass may hide or destroy figures, so step a copy.
+        _iter.Clear();
+        _iter.AddRange(_animators);
+        foreach (var a in _iter)
+        {
+            if (!a.isActiveAndEnabled) continue;
+            try { a.Step(dt); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using OutbreakRider.Engine.Core;
+
+namespace OutbreakRider.Engine.Animation;
+
+/// <summary>
+/// Poses a <see cref="HumanRig"/> on the same object from named parameters through its
+/// <see cref="AnimatorController"/>, then runs the inverse-kinematics pass: the behaviours of this object get
+/// OnAnimatorIK and may set goals for hands and feet, which are solved after the pose. Goals are reset to the
+/// animated pose at the start of each pass, so only goals set in the pass move a limb; weights are kept.
+/// Stepped by <see cref="AnimationSystem"/> with scaled time.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, bool> _bools = new();
+    private readonly Vector3[] _ikPosition = new Vector3[4];
+    private readonly Quaternion[] _ikRotation = new Quaternion[4];
+    private readonly float[] _ikPositionWeight = new float[4];
+    private readonly float[] _ikRotationWeight = new float[4];
+    private readonly HumanPose _pose = new();
+    private readonly HumanPose _target = new();
+    private readonly HumanPose _from = new();
+    private readonly HumanPose _scratch = new();
+    private AnimatorState? _state;
+    private float _stateTime;
+    private float _phase;
+    private float _fade = 1f;
+    private float _grounded = 1f;
+    private HumanRig? _rig;
+
+    public AnimatorController? controller { get; set; }
+    /// <summary>Playback rate of every motion.</summary>
+    public float speed { get; set; } = 1f;
+
+    public HumanRig? rig => _rig ??= GetComponent<HumanRig>();
+    public AnimatorState? CurrentState => _state;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public void SetBool(string name, bool value) => _bools[name] = value;
+    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _ikPosition[(int)goal] = position;
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => _ikPosition[(int)goal];
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => _ikRotation[(int)goal] = rotation;
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => _ikRotation[(int)goal];
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => _ikPositionWeight[(int)goal] = MathHelpers.Clamp01(weight);
+    public float GetIKPositionWeight(AvatarIKGoal goal) => _ikPositionWeight[(int)goal];
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => _ikRotationWeight[(int)goal] = MathHelpers.Clamp01(weight);
+    public float GetIKRotationWeight(AvatarIKGoal goal) => _ikRotationWeight[(int)goal];
+
+    internal override void EngineSetLive(bool live)
+    {
+        var system = gameObject.Runtime.GetSystem<AnimationSystem>();
+        if (live) system.Add(this);
+        else system.Remove(this);
+    }
+
+    /// <summary>Advances the motions by <paramref name="dt"/> game seconds, poses the rig and runs the IK pass.</summary>
+    internal void Step(float dt)
+    {
+        var r = rig;
+        if (r == null) return;
+        dt *= speed;
+        Evaluate(r, dt);
+        r.Apply(_pose);
+        PassIK(r);
+    }
+
+    private void Evaluate(HumanRig r, float dt)
+    {
+        var state = controller?.Select(this);
+        if (state != _state)
+        {
+            _from.CopyFrom(_pose);
+            _fade = _state == null ? 1f : 0f; // the first state snaps in
+            _state = state;
+            _stateTime = 0f;
+            _phase = 0f;
+        }
+        if (state == null) { _pose.Reset(); return; }
+
+        _stateTime += dt;
+        float moveSpeed = state.SpeedParameter != null ? GetFloat(state.SpeedParameter) : state.Pace;
+        if (state.Motion == HumanMotion.Locomotion)
+            _phase = MathHelpers.Wrap(_phase + MathF.Abs(moveSpeed) * dt / HumanMotions.StrideLength(r, MathF.Abs(moveSpeed)), 1f);
+        float groundedTarget = state.GroundedParameter == null || GetBool(state.GroundedParameter) ? 1f : 0f;
+        _grounded = MathHelpers.Approach(_grounded, groundedTarget, 6f * dt);
+
+        var input = new MotionInput(_stateTime, _phase, moveSpeed,
+            state.LeanParameter != null ? GetFloat(state.LeanParameter) : 0f, _grounded, state.FootDownBelow);
+        HumanMotions.Evaluate(r, state.Motion, input, _target, _scratch);
+
+        var transition = controller!.TransitionTime;
+        _fade = transition <= 0f ? 1f : MathHelpers.Clamp01(_fade + dt / transition);
+        if (_fade >= 1f) _pose.CopyFrom(_target);
+        else _pose.Blend(_from, _target, _fade);
+    }
+
+    private void PassIK(HumanRig r)
+    {
+        for (int g = 0; g < 4; g++)
+        {
+            var end = r[HumanRig.Chain((AvatarIKGoal)g).End];
+            _ikPosition[g] = end.Position;
+            _ikRotation[g] = end.Rotation;
+        }
+        gameObject.Runtime.ForEachLiveAnimatorIK(gameObject, 0);
+        for (int g = 0; g < 4; g++)
+        {
+            var (upperBone, lowerBone, endBone) = HumanRig.Chain((AvatarIKGoal)g);
+            Transform upper = r[upperBone], lower = r[lowerBone], end = r[endBone];
+            if (_ikPositionWeight[g] > 0f)
+                TwoBoneIK.Solve(upper, lower, end, _ikPosition[g], BendHint(r, (AvatarIKGoal)g, upper, lower, end), _ikPositionWeight[g]);
+            if (_ikRotationWeight[g] > 0f)
+                end.Rotation = Quaternion.Slerp(end.Rotation, _ikRotation[g], _ikRotationWeight[g]);
+        }
+    }
+
+    /// <summary>Keeps the animated bend of the limb; a straight limb bends knees forward and elbows back and out.</summary>
+    private static Vector3 BendHint(HumanRig r, AvatarIKGoal goal, Transform upper, Transform lower, Transform end)
+    {
+        Vector3 a = upper.Position, b = lower.Position, c = end.Position;
+        Vector3 axis = c - a;
+        Vector3 bend = axis.LengthSquared() > 1e-8f
+            ? (b - a) - Vector3.Dot(b - a, axis) / axis.LengthSquared() * axis
+            : Vector3.Zero;
+        if (bend.LengthSquared() > 1e-4f) return bend;
+        var hips = r[HumanBone.Hips];
+        return goal switch
+        {
+            AvatarIKGoal.LeftFoot or AvatarIKGoal.RightFoot => hips.Forward,
+            AvatarIKGoal.LeftHand => hips.TransformDirection(new Vector3(-0.6f, -0.4f, -0.7f)),
+            _ => hips.TransformDirection(new Vector3(0.6f, -0.4f, -0.7f)),
+        };
+    }
+}

@@ -1,0 +1,114 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using OutbreakRider.Engine.Core;
+
+namespace OutbreakRider.Engine.Physics;
+
+/// <summary>
+/// Finds every (trigger, other collider) overlap after each physics step and turns the change since the last step
+/// into enter, stay and exit callbacks, per pair of colliders. The test is our own shape-against-shape overlap, so
+/// sleeping bodies and bodies moved by their transforms keep reporting; a pair needs a body on at least one side.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private sealed record Pair(long Key, Collider A, Collider B, GameObject OwnA, GameObject? BodyA, GameObject OwnB, GameObject? BodyB);
+
+    private List<Pair> _previous = new();
+    private List<Pair> _current = new();
+    private readonly HashSet<long> _currentKeys = new();
+    private readonly HashSet<long> _previousKeys = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Collider> _others = new();
+    private readonly PhysicsSystem _system;
+
+    public TriggerTracker(PhysicsSystem system) { _system = system; }
+
+    public void Clear()
+    {
+        _previous.Clear();
+        _previousKeys.Clear();
+    }
+
+    public void Update(IReadOnlyList<Collider> triggers)
+    {
+        _current.Clear();
+        _currentKeys.Clear();
+        foreach (var trigger in triggers) Collect(trigger);
+
+        var events = new List<(Pair Pair, PhysicsCallbacks.Phase Phase)>();
+        foreach (var p in _current)
+            events.Add((p, _previousKeys.Contains(p.Key) ? PhysicsCallbacks.Phase.Stay : PhysicsCallbacks.Phase.Enter));
+        foreach (var p in _previous)
+            if (!_currentKeys.Contains(p.Key)) events.Add((p, PhysicsCallbacks.Phase.Exit));
+
+        (_previous, _current) = (_current, _previous);
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_currentKeys);
+
+        foreach (var (p, phase) in events)
+        {
+            PhysicsCallbacks.Trigger(p.OwnA, p.B, phase);
+            PhysicsCallbacks.Trigger(p.BodyA, p.B, phase);
+            PhysicsCallbacks.Trigger(p.OwnB, p.A, phase);
+            PhysicsCallbacks.Trigger(p.BodyB, p.A, phase);
+        }
+    }
+
+    private void Collect(Collider trigger)
+    {
+        if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
+        var box = Box(trigger);
+        _candidates.Clear();
+        _system.World.DynamicTree.Query(_candidates, box);
+        _others.Clear();
+        foreach (var proxy in _candidates)
+            if (proxy is RigidBodyShape s && _system.TryGetCollider(s.ShapeId, out var c) && !_others.Contains(c))
+                _others.Add(c);
+        _others.Sort((x, y) => x.Id.CompareTo(y.Id));
+
+        foreach (var other in _others)
+        {
+            if (other == trigger || other.Body == trigger.Body || !Detects(other)) continue;
+            if (trigger.Owner == null && other.Owner == null) continue; // static against static
+            if (!_system.LayersCollide(trigger.gameObject.Layer, other.gameObject.Layer)) continue;
+            long key = ContactTracker.Key(trigger.Id, other.Id);
+            if (_currentKeys.Contains(key) || !Overlap(trigger, other)) continue;
+            _currentKeys.Add(key);
+            var (ownA, bodyA) = PhysicsCallbacks.Targets(trigger);
+            var (ownB, bodyB) = PhysicsCallbacks.Targets(other);
+            _current.Add(new Pair(key, trigger, other, ownA, bodyA, ownB, bodyB));
+        }
+    }
+
+    private static bool Detects(Collider c) => c.Owner == null || c.Owner.detectCollisions;
+
+    private static JBoundingBox Box(Collider c)
+    {
+        JQuaternion orientation = c.Body!.Orientation;
+        JVector position = c.Body.Position;
+        var all = new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MinValue));
+        foreach (var s in c.Shapes)
+        {
+            s.CalculateBoundingBox(orientation, position, out var b);
+            all = new JBoundingBox(JVector.Min(all.Min, b.Min), JVector.Max(all.Max, b.Max));
+        }
+        return all;
+    }
+
+    private static bool Overlap(Collider a, Collider b)
+    {
+        JQuaternion oa = a.Body!.Orientation, ob = b.Body!.Orientation;
+        JVector pa = a.Body.Position, pb = b.Body.Position;
+        foreach (var sa in a.Shapes)
+        {
+            sa.CalculateBoundingBox(oa, pa, out var boxA);
+            foreach (var sb in b.Shapes)
+            {
+                sb.CalculateBoundingBox(ob, pb, out var boxB);
+                if (!JBoundingBox.Disjoint(boxA, boxB) && NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb)) return true;
+            }
+        }
+        return false;
+    }
+}

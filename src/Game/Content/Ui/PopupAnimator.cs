@@ -1,0 +1,59 @@
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Engine.UI;
+
+namespace OutbreakRider.Game.Content.Ui;
+
+/// <summary>
+/// Fades and scales a popup in each time it is shown. It runs on unscaled time, so popups opened while the game
+/// is frozen still animate; hiding it midway puts every colour back, so the next showing starts clean.
+/// </summary>
+public sealed class PopupAnimator : Behaviour
+{
+    public const float Duration = 0.15f;
+    public const float StartScale = 0.92f;
+
+    private readonly List<(Image Image, Color Color)> _images = new();
+    private readonly List<(Text Text, Color Color)> _texts = new();
+    private float _elapsed;
+    private bool _running;
+
+    /// <summary>The part that grows (the card); the popup's own rect when not set.</summary>
+    public UIRect? scaled;
+
+    protected override void OnEnable()
+    {
+        _images.Clear();
+        _texts.Clear();
+        foreach (var image in gameObject.GetComponentsInChildren<Image>()) _images.Add((image, image.color));
+        foreach (var text in gameObject.GetComponentsInChildren<Text>()) _texts.Add((text, text.color));
+        _elapsed = 0f;
+        _running = true;
+        Apply(0f);
+    }
+
+    protected override void Update()
+    {
+        if (!_running) return;
+        _elapsed += Time.unscaledDeltaTime;
+        float t = MathHelpers.Clamp01(_elapsed / Duration);
+        Apply(t);
+        if (t >= 1f) _running = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_running) Apply(1f);
+        _running = false;
+    }
+
+    private void Apply(float t)
+    {
+        // Ease out: quick at first, settling gently.
+        float e = 1f - (1f - t) * (1f - t);
+        var rect = scaled ?? GetComponent<UIRect>();
+        if (rect != null) rect.Scale = MathHelpers.Lerp(StartScale, 1f, e);
+        foreach (var (image, color) in _images) image.color = color.WithAlpha(color.a * e);
+        foreach (var (text, color) in _texts) text.color = color.WithAlpha(color.a * e);
+    }
+}

@@ -1,0 +1,7 @@
+namespace OutbreakRider.Game.Riding;
+
+public sealed class BikeWheels
+{
+    public ConnectWheel wheels = new();
+    public WheelSetting setting = new();
+}

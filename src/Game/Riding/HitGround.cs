@@ -1,0 +1,15 @@
+using OutbreakRider.Engine.Audio;
+using OutbreakRider.Engine.Rendering;
+
+namespace OutbreakRider.Game.Riding;
+
+/// <summary>How one kind of ground surface (by the tag of its objects) sounds and dusts under a wheel.</summary>
+public sealed class HitGround
+{
+    public string tag = "street";
+    /// <summary>Rolling on this surface raises dust and the ground sound.</summary>
+    public bool grounded;
+    public AudioClip? brakeSound;
+    public AudioClip? groundSound;
+    public Color brakeColor = Color.White;
+}

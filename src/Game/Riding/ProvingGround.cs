@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Input;
+using OutbreakRider.Engine.Physics;
+using OutbreakRider.Game.Content.Bikes;
+
+namespace OutbreakRider.Game.Riding;
+
+/// <summary>
+/// Runs the same manoeuvres on every bike on a flat street with a wall, headless, each in a fresh game, and reports
+/// the figures as one JSON line per bike. Speeds are in the game's unit (velocity × 2.7).
+/// </summary>
+public sealed class ProvingGround
+{
+    public const float Frame = 1f / 60f;
+    /// <summary>How far ahead of the start the wall stands in the crash runs, metres.</summary>
+    public const float WallDistance = 120f;
+
+    private readonly GameRuntime _runtime;
+
+    /// <summary>A fresh game holding the ground (and the wall, if asked) and bike <paramref name="index"/> with its rider at the start.</summary>
+    public ProvingGround(int index, bool wall = false)
+    {
+        Input.Reset();
+        _runtime = new GameRuntime();
+        var ground = new GameObject("Ground") { Tag = GroundSurfaces.Street };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 2000f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 6000f);
+        if (wall)
+        {
+            var w = new GameObject("Wall");
+            w.Transform.Position = new Vector3(0f, 1.5f, WallDistance);
+            w.AddComponent<BoxCollider>().size = new Vector3(30f, 3f, 1f);
+        }
+        var bike = BikeFactory.Create(index);
+        bike.Transform.Position = new Vector3(0f, BikeFactory.StandHeight, 0f);
+        Bike = bike.GetComponent<BikeControl>()!;
+        Rider = BikeAnimationMount.Mount(bike);
+    }
+
+    public BikeAnimation Rider { get; }
+
+    public BikeControl Bike { get; }
+    public float Now => Time.timeSinceLevelLoad;
+    /// <summary>Where the bike is, on the ground plane.</summary>
+    public Vector2 Position => new(Bike.transform.Position.X, Bike.transform.Position.Z);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.Poll(Frame);
+            _runtime.Frame(Frame);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Steps while the condition holds, at most <paramref name="maxSeconds"/>; false when time ran out.</summary>
+    public bool StepWhile(Func<bool> condition, float maxSeconds)
+    {
+        float end = Now + maxSeconds;
+        while (condition())
+        {
+            if (Now >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Throttle that holds <paramref name="speed"/>: the motor pushes only while the rear wheel turns slower than the
+    /// throttle asks, so asking for the wheel's turn at that speed brings the bike up to it and never past it.
+    /// </summary>
+    public void HoldSpeed(float speed)
+    {
+        float metres = speed / 2.7f;
+        float wheelRpm = metres / (MathF.Tau * Bike.bikeWheels.setting.Radius) * 60f;
+        Bike.accelBack = 0f;
+        Bike.accelFwd = MathHelpers.Clamp(wheelRpm / 5500f, 0.002f, 1f);
+    }
+
+    /// <summary>
+    /// Rises to <paramref name="speed"/> on the holding throttle, so it arrives from below without overshooting
+    /// (full throttle would overshoot while the motor's torque dies away), then holds it a while.
+    /// </summary>
+    public void Reach(float speed, float settleSeconds = 1f)
+    {
+        float end = Now + 20f;
+        while (Bike.speed < speed - 0.5f && Now < end)
+        {
+            HoldSpeed(speed);
+            Step();
+        }
+        int frames = (int)(settleSeconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            HoldSpeed(speed);
+            Step();
+        }
+    }
+
+    /// <summary>Full throttle up to <paramref name="speed"/>; false when it is not reached within the time.</summary>
+    public bool Accelerate(float speed, float maxSeconds)
+    {
+        Bike.accelFwd = 1f;
+        return StepWhile(() => Bike.speed < speed, maxSeconds);
+    }
+
+    public static IEnumerable<string> Run()
+    {
+        for (int i = 0; i < BikeFactory.Count; i++) yield return Measure(i);
+    }
+
+    /// <summary>One bike's figures as a JSON line.</summary>
+    public static string Measure(int index)
+    {
+        var json = new StringBuilder();
+        json.Append(CultureInfo.InvariantCulture, $"{{\"bike\":{index}");
+        var (zeroTo100, top) = Acceleration(index);
+        Field(json, "zero_to_100_s", zeroTo100);
+        Field(json, "top_speed", top);
+        Field(json, "stop_from_100_m", StopFrom100(index));
+        Field(json, "turn_radius_at_30_m", TurnRadius(index, 30f));
+        Field(json, "crash_at_50", WallCrash(index, 50f).crashed);
+        var (crashed, backOnBike) = WallCrash(index, 55f);
+        Field(json, "crash_at_55", crashed);
+        Field(json, "back_on_bike_s", backOnBike);
+        json.Append('}');
+        return json.ToString();
+    }
+
+    /// <summary>Seconds from rest to speed 100 (null if not within 30 s) and the top speed within 30 s.</summary>
+    public static (float? zeroTo100, float top) Acceleration(int index)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        float start = g.Now;
+        float? reached = null;
+        float top = 0f;
+        g.Bike.accelFwd = 1f;
+        while (g.Now - start < 30f)
+        {
+            g.Step();
+            top = MathF.Max(top, g.Bike.speed);
+            if (reached == null && g.Bike.speed >= 100f) reached = g.Now - start;
+        }
+        return (reached, top);
+    }
+
+    /// <summary>Metres from speed 100 to a stop under full brake; null when 100 is not reached.</summary>
+    public static float? StopFrom100(int index)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        if (!g.Accelerate(100f, 30f)) return null;
+        var from = g.Position;
+        g.Bike.accelFwd = 0f;
+        g.Bike.accelBack = -1f;
+        if (!g.StepWhile(() => g.Bike.speed >= 1f, 30f)) return null;
+        return Vector2.Distance(from, g.Position);
+    }
+
+    /// <summary>Radius of the circle ridden at full lock while holding <paramref name="speed"/>.</summary>
+    public static float TurnRadius(int index, float speed)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        g.Reach(speed);
+        g.Bike.steerAmount = 1f;
+        for (int i = 0; i < 180; i++) { g.HoldSpeed(speed); g.Step(); }
+        var points = new List<Vector2>();
+        for (int i = 0; i < 360; i++)
+        {
+            g.HoldSpeed(speed);
+            g.Step();
+            points.Add(g.Position);
+        }
+        return FitCircleRadius(points);
+    }
+
+    /// <summary>
+    /// Rides at a held speed into the wall; whether the bike crashed, and the seconds from the crash until the
+    /// rider is back on it (null without a crash).
+    /// </summary>
+    public static (bool crashed, float? backOnBike) WallCrash(int index, float speed)
+    {
+        var g = new ProvingGround(index, wall: true);
+        g.StepSeconds(1f);
+        // The hold wavers by a few hundredths; ride a tenth under the figure so "at 50" means not above it.
+        speed -= 0.1f;
+        g.Reach(speed);
+        bool crashed = false;
+        float crashedAt = 0f;
+        g.StepWhile(() =>
+        {
+            g.HoldSpeed(speed);
+            if (g.Bike.crash && !crashed)
+            {
+                crashed = true;
+                crashedAt = g.Now;
+            }
+            return !crashed && g.Position.Y < WallDistance + 5f;
+        }, 30f);
+        if (!crashed) return (false, null);
+        g.Bike.accelFwd = 0f;
+        return g.StepWhile(() => g.Bike.crash, 30f) ? (true, g.Now - crashedAt) : (true, null);
+    }
+
+    /// <summary>Least-squares circle through the points (algebraic fit).</summary>
+    public static float FitCircleRadius(IReadOnlyList<Vector2> points)
+    {
+        double mx = 0, my = 0;
+        foreach (var p in points) { mx += p.X; my += p.Y; }
+        mx /= points.Count;
+        my /= points.Count;
+        double suu = 0, svv = 0, suv = 0, suuu = 0, svvv = 0, suvv = 0, svuu = 0;
+        foreach (var p in points)
+        {
+            double u = p.X - mx, v = p.Y - my;
+            suu += u * u; svv += v * v; suv += u * v;
+            suuu += u * u * u; svvv += v * v * v; suvv += u * v * v; svuu += v * u * u;
+        }
+        double a = 0.5 * (suuu + suvv), b = 0.5 * (svvv + svuu);
+        double det = suu * svv - suv * suv;
+        if (Math.Abs(det) < 1e-9) return float.PositiveInfinity;
+        double uc = (a * svv - b * suv) / det, vc = (b * suu - a * suv) / det;
+        return (float)Math.Sqrt(uc * uc + vc * vc + (suu + svv) / points.Count);
+    }
+
+    private static void Field(StringBuilder json, string name, float? value)
+    {
+        json.Append(CultureInfo.InvariantCulture, $",\"{name}\":");
+        json.Append(value is { } v && float.IsFinite(v) ? MathF.Round(v, 2).ToString(CultureInfo.InvariantCulture) : "null");
+    }
+
+    private static void Field(StringBuilder json, string name, bool value)
+        => json.Append(CultureInfo.InvariantCulture, $",\"{name}\":{(value ? "true" : "false")}");
+}

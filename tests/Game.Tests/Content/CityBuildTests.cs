@@ -1,0 +1,138 @@
+using System.Numerics;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Physics;
+using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Game.Content.City;
+
+namespace OutbreakRider.Game.Tests.Content;
+
+public class CityBuildTests
+{
+    [Fact]
+    public void TheCityIsDrawnWithFewStaticMeshesTheRendererCanTake()
+    {
+        var world = new CityTestWorld();
+        var renderers = world.Runtime.FindObjectsOfType<MeshRenderer>();
+        // Night-only renderers are hidden by day but still belong to the city.
+        Assert.InRange(world.City.RendererCount, 10, 120);
+        Assert.True(renderers.Count <= world.City.RendererCount);
+        foreach (var r in renderers)
+        {
+            Assert.True(r.Static, r.gameObject.Name);
+            var m = r.Mesh!;
+            // 16-bit indices on the desktop renderer.
+            Assert.InRange(m.Vertices.Length, 3, 65535);
+            Assert.Equal(m.Vertices.Length, m.Normals.Length);
+            Assert.Equal(m.Vertices.Length, m.Colors.Length);
+            Assert.Equal(0, m.Indices.Length % 3);
+            Assert.All(m.Indices, i => Assert.InRange(i, 0, m.Vertices.Length - 1));
+        }
+    }
+
+    [Fact]
+    public void FacesPointTheirNormalsTheWayTheirWindingSays()
+    {
+        var world = new CityTestWorld();
+        foreach (var r in world.Runtime.FindObjectsOfType<MeshRenderer>())
+        {
+            var m = r.Mesh!;
+            for (int i = 0; i < m.Indices.Length; i += 3)
+            {
+                var a = m.Vertices[m.Indices[i]]; var b = m.Vertices[m.Indices[i + 1]]; var c = m.Vertices[m.Indices[i + 2]];
+                var face = Vector3.Cross(b - a, c - a);
+                if (face.LengthSquared() < 1e-10f) continue;
+                Assert.True(Vector3.Dot(face, m.Normals[m.Indices[i]]) > 0f, $"{r.gameObject.Name} triangle {i / 3}");
+            }
+        }
+    }
+
+    [Fact]
+    public void BuildingTheSameSeedTwiceGivesTheSameCity()
+    {
+        var a = new CityTestWorld().City;
+        var b = new CityTestWorld().City;
+        Assert.Equal(a.Solids.Count, b.Solids.Count);
+        Assert.Equal(a.Solids, b.Solids);
+    }
+
+    public static TheoryData<string, float, float, string> GroundPoints()
+    {
+        float l3 = CityLayout.Line(3), l4 = CityLayout.Line(4), l1 = CityLayout.Line(1);
+        var park = CityLayout.BlockCenter(4, 3);
+        return new()
+        {
+            { "mid-road", l3 + 2f, l3 + 36f, GroundTags.Street },
+            { "junction", l1, l4, GroundTags.Street },
+            { "pavement", l3 + 8f, l3 + 36f, GroundTags.Street },
+            { "park path", park.X, park.Z + 20f, GroundTags.Dirt },
+            { "outskirts", 240f, 10f, GroundTags.Dirt },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(GroundPoints))]
+    public void TheGroundUnderfootCarriesItsSurfaceTag(string where, float x, float z, string tag)
+    {
+        _ = new CityTestWorld();
+        Assert.True(Physics.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, out var hit, 10f), where);
+        Assert.Equal(tag, hit.collider!.gameObject.Tag);
+        Assert.InRange(hit.point.Y, -0.01f, CityLayout.KerbHeight + 0.02f);
+    }
+
+    [Fact]
+    public void TheParkLawnIsGrass()
+    {
+        var world = new CityTestWorld();
+        var lot = CityLayout.LotRect(4, 3);
+        // A lawn point away from the paths and clear of every tree.
+        var lawn = Enumerable.Range(0, 100)
+            .Select(k => new Vector3(lot.MinX + 3f + k % 10, 3f, lot.MinZ + 3f + k / 10))
+            .First(p => world.City.SolidAt(p with { Y = 1f }, 0.5f) == null);
+        Assert.True(Physics.Raycast(lawn, -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(GroundTags.Grass, hit.collider!.gameObject.Tag);
+    }
+
+    [Fact]
+    public void AWallAllRoundKeepsTheRiderInTheCity()
+    {
+        _ = new CityTestWorld();
+        float outer = CityLayout.WallLine + CityLayout.WallThickness;
+        for (int k = 0; k < 32; k++)
+        {
+            float a = k * MathF.Tau / 32f;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            // From the outer ring road, at bike height, straight out.
+            float toRing = CityLayout.Line(6) / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Z));
+            var from = dir * toRing + new Vector3(0, 0.8f, 0);
+            float toWall = outer / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Z)) - toRing;
+            Assert.True(Physics.Raycast(from, dir, out var hit, toWall + 0.1f), $"open towards heading {a * 180f / MathF.PI}");
+        }
+    }
+
+    [Fact]
+    public void NightLightsTheStreetsAndWindowsAndDayPutsThemOut()
+    {
+        var world = new CityTestWorld();
+        var look = world.City.Look;
+        Assert.InRange(look.StreetLights.Count, 8, 32);
+        Assert.NotEmpty(look.NightOnly);
+
+        look.ApplyNight();
+        Assert.True(look.IsNight);
+        Assert.True(RenderSettings.Stars);
+        Assert.Equal(CityLook.NightAmbient, RenderSettings.Ambient);
+        Assert.All(look.StreetLights, l => Assert.True(l.isActiveAndEnabled));
+        Assert.All(look.NightOnly, r => Assert.True(r.enabled));
+        Assert.True(look.Sun!.intensity < 0.5f);
+
+        look.ApplyDay();
+        Assert.False(RenderSettings.Stars);
+        Assert.All(look.StreetLights, l => Assert.False(l.enabled));
+        Assert.All(look.NightOnly, r => Assert.False(r.enabled));
+        Assert.True(look.Sun!.intensity > 0.9f);
+        Assert.Equal(LightType.Directional, look.Sun.type);
+        // The sun shines down from the south-west.
+        var f = look.Sun.transform.Forward;
+        Assert.True(f.Y < 0 && f.X > 0 && f.Z > 0, $"sun forward {f}");
+    }
+}
