@@ -150,9 +150,11 @@ public sealed class GameRuntime
     {
         Time.LevelLoadTime = Time.time;
         _awakeQueue.Clear();
-        foreach (var go in scene.Objects)
+        // Objects the builder marked persistent have moved out of the scene but wake with it.
+        foreach (var go in scene.Objects.Concat(Scenes.Persistent.Objects))
             if (go.ActiveInHierarchy)
-                foreach (var c in go.Components) _awakeQueue.Add(c);
+                foreach (var c in go.Components)
+                    if (!c.Awoken) _awakeQueue.Add(c);
         foreach (var c in _awakeQueue)
             if (!c.IsDestroyed && c.gameObject.ActiveInHierarchy) Wake(c);
     }

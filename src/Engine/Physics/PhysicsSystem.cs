@@ -52,7 +52,8 @@ public sealed class PhysicsSystem : EngineSystem
         _sweepPost = r => r.Lambda > 0f;
     }
 
-    internal World World { get; } = new();
+    // Deterministic solving: the same inputs give the same run in every process (ragdoll joints included).
+    internal World World { get; } = new() { SolveMode = Jitter2.SolveMode.Deterministic };
 
     public Vector3 Gravity
     {
@@ -106,8 +107,11 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SyncFromTransforms(float dt)
     {
-        foreach (var c in _statics.ToArray())
+        // Backwards, so a collider that moves into a body (and out of this list) does not disturb the walk.
+        for (int i = _statics.Count - 1; i >= 0; i--)
         {
+            if (i >= _statics.Count) continue;
+            var c = _statics[i];
             var t = c.transform;
             if (!c.InWorld || t.Version == c.SeenVersion) continue;
             c.SeenVersion = t.Version;

@@ -28,7 +28,9 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            _mass = MathF.Max(value, 1e-6f);
+            float m = MathF.Max(value, 1e-6f);
+            if (m == _mass) return;
+            _mass = m;
             if (Body != null) UpdateMassProperties();
         }
     }
@@ -58,7 +60,6 @@ public sealed class Rigidbody : Component
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Body.EnableCcd = _continuous || !value;
             if (value) { Body.Velocity = JVector.Zero; Body.AngularVelocity = JVector.Zero; }
-            UpdateMassProperties();
         }
     }
 
@@ -82,7 +83,13 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints
     {
         get => _constraints;
-        set { _constraints = value; if (Body != null) Body.AllowedMotion = AllowedMotion(value); }
+        set
+        {
+            // Jitter drops its solver warm start on every change; the bike sets this every step.
+            if (_constraints == value) return;
+            _constraints = value;
+            if (Body != null) Body.AllowedMotion = AllowedMotion(value);
+        }
     }
 
     /// <summary>Centre of mass in the object's local frame (rotation only, no scale). Automatic until set.</summary>

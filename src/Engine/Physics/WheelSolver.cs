@@ -8,10 +8,12 @@ namespace OutbreakRider.Engine.Physics;
 /// Suspension: spring × compression + damper × compression speed along the contact normal, never pulling; the
 /// damping is capped at what would stop the compression in one step, so stiff dampers stay stable.
 /// Tyres: the friction curve of the slip, times stiffness, times the spring's load, gives the most force the tyre
-/// can pass. The forces are then found by a few rounds of sequential impulses that drive each contact's slip speed
-/// (and, for the brake, the spin) towards zero without passing it, so a wheel grips without jitter, a braked wheel
-/// locks without oscillating, and several wheels share the work. Gravity's pull during this step is counted in, so
-/// a braked body on a gentle slope does not creep. Near standstill the tyre gets its full static grip.
+/// can pass each way, and forward and sideways together stay inside the curve's peak (friction ellipse). The forces
+/// are found by a few rounds of sequential impulses that drive each contact's slip speed towards zero without
+/// passing it, so a wheel grips without jitter and several wheels share the work. Brake and tyre are solved
+/// together: a brake strong enough holds its wheel still while the tyre takes the whole force, so a braked wheel
+/// locks without oscillating. Gravity's pull during this step is counted in, so a braked body on a gentle slope
+/// does not creep. Near standstill the tyre gets its full static grip.
 /// </summary>
 internal static class WheelSolver
 {
@@ -68,8 +70,13 @@ internal static class WheelSolver
             w.Hit = new WheelHit { point = hit.point, normal = n, collider = hit.collider, force = load };
             contacts.Add(new Contact { Wheel = w, Ground = ground, Point = hit.point, Inertia = inertia, Radius = w.radius, Load = load });
         }
-        if (contacts.Count == 0) return;
+        if (contacts.Count > 0) SolveTyres(system, body, ref state, contacts, dt);
+        foreach (var w in wheels)
+            w.SpinAngle = MathHelpers.Wrap(w.SpinAngle + w.Spin * dt * MathHelpers.Rad2Deg, 360f);
+    }
 
+    private static void SolveTyres(PhysicsSystem system, Rigidbody body, ref BodyState state, List<Contact> contacts, float dt)
+    {
         // Count in this step's gravity so the tyres hold against it now, not a step late.
         var gravityStep = body.useGravity ? system.Gravity * dt * state.LinearMask : Vector3.Zero;
         state.Velocity += gravityStep;
@@ -86,8 +93,6 @@ internal static class WheelSolver
             ref var c = ref list[i];
             if (c.Friction) PushGround(c.Ground, -(c.Forward * c.AccLong + c.Side * c.AccLat), c.Point);
         }
-        foreach (var w in wheels)
-            w.SpinAngle = MathHelpers.Wrap(w.SpinAngle + w.Spin * dt * MathHelpers.Rad2Deg, 360f);
     }
 
     private static void Prepare(ref Contact c, ref BodyState state, float dt)

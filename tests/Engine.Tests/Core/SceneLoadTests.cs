@@ -69,4 +69,20 @@ public class SceneLoadTests
         var w = new World();
         Assert.Throws<ArgumentException>(() => w.Runtime.Scenes.LoadScene("nowhere"));
     }
+
+    [Fact]
+    public void AnObjectMadePersistentByTheBuilderStillWakes()
+    {
+        var w = new World();
+        Marker? kept = null;
+        w.Runtime.Scenes.Register("one", _ =>
+        {
+            var go = new GameObject("kept");
+            kept = go.AddComponent<Marker>();
+            GameObject.DontDestroyOnLoad(go);
+        });
+        w.Runtime.Scenes.LoadNow("one");
+        w.Step();
+        Assert.True(kept!.isActiveAndEnabled);
+    }
 }

@@ -79,27 +79,28 @@ public sealed class RigidbodyTests
     [InlineData(RigidbodyConstraints.FreezeRotationX)]
     [InlineData(RigidbodyConstraints.FreezeRotationY)]
     [InlineData(RigidbodyConstraints.FreezeRotationZ)]
-    public void A_frozen_rotation_axis_holds_while_the_others_turn(RigidbodyConstraints frozen)
+    public void A_frozen_rotation_axis_holds_against_torques_and_impacts_while_the_others_turn(RigidbodyConstraints frozen)
     {
         var world = new PhysicsWorld();
-        Physics.gravity = Vector3.Zero;
-        var box = PhysicsWorld.Box("box", Vector3.Zero, new Vector3(1f, 2f, 3f));
+        PhysicsWorld.Floor();
+        var box = PhysicsWorld.Box("box", new Vector3(0f, 3f, 0f), new Vector3(1f, 2f, 3f));
+        box.transform.Rotation = Quat.Euler(20f, 30f, 40f); // lands on a corner: the impact turns it too
         box.angularDrag = 0f;
         box.constraints = frozen;
-        var start = box.transform.Rotation;
+        int axis = frozen switch { RigidbodyConstraints.FreezeRotationX => 0, RigidbodyConstraints.FreezeRotationY => 1, _ => 2 };
+        float turned = 0f;
 
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 150; i++)
         {
-            box.AddTorque(new Vector3(3f, 4f, 5f));
+            if (i < 20) box.AddTorque(new Vector3(3f, 4f, 5f));
             world.Step();
+            var w = box.angularVelocity;
+            float[] spin = { w.X, w.Y, w.Z };
+            Assert.Equal(0f, spin[axis], 4);
+            turned = MathF.Max(turned, MathF.Abs(spin[(axis + 1) % 3]) + MathF.Abs(spin[(axis + 2) % 3]));
         }
 
-        int axis = frozen switch { RigidbodyConstraints.FreezeRotationX => 0, RigidbodyConstraints.FreezeRotationY => 1, _ => 2 };
-        var w = box.angularVelocity;
-        float[] spin = { w.X, w.Y, w.Z };
-        Assert.Equal(0f, spin[axis], 5);
-        Assert.True(spin[(axis + 1) % 3] != 0f && spin[(axis + 2) % 3] != 0f, $"the free axes turn: {w}");
-        Assert.True(Quat.Angle(start, box.transform.Rotation) > 5f);
+        Assert.True(turned > 0.5f, "the free axes turn");
     }
 
     [Fact]

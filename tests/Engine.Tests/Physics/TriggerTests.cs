@@ -132,6 +132,27 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void Switched_off_behaviours_still_hear_triggers_but_hidden_objects_do_not()
+    {
+        var world = new PhysicsWorld();
+        Physics.gravity = Vector3.Zero;
+        var zone = Zone();
+        zone.enabled = false;
+        var box = PhysicsWorld.Box("box", Vector3.Zero);
+        var listener = new GameObject("listener", box.transform).AddComponent<Recorder>();
+        var onBox = box.gameObject.AddComponent<Recorder>();
+        world.Step();
+        Assert.Equal(1, zone.Count("enter")); // so it can switch itself on
+
+        box.gameObject.SetActive(false);
+        world.Step(3);
+        Assert.Equal(1, zone.Count("exit"));
+        Assert.Equal(1, onBox.Count("enter"));
+        Assert.Equal(0, onBox.Count("exit")); // hidden: hears nothing
+        Assert.Empty(listener.Events); // a child without the collider is not told
+    }
+
+    [Fact]
     public void A_static_trigger_and_a_static_collider_report_nothing()
     {
         var world = new PhysicsWorld();
