@@ -80,7 +80,7 @@ internal sealed class BenchCity(Random random)
     private void Pavement_(Vector3 centre)
     {
         var mesh = new PrimitiveMesh()
-            .Box(new Vector3(0, 0.075f, 0), new Vector3(Block, 0.15f, Block), Pavement)
+            .Box(new Vector3(0, 0.075f, 0), new Vector3(Block, 0.15f, Block), Pavement, bottom: false)
             .Box(new Vector3(0, 0.08f, -Block / 2f), new Vector3(Block + 0.3f, 0.16f, 0.3f), Kerb)
             .Box(new Vector3(0, 0.08f, Block / 2f), new Vector3(Block + 0.3f, 0.16f, 0.3f), Kerb)
             .Box(new Vector3(-Block / 2f, 0.08f, 0), new Vector3(0.3f, 0.16f, Block), Kerb)
@@ -89,7 +89,10 @@ internal sealed class BenchCity(Random random)
         Static("Pavement", mesh, _plain, centre);
     }
 
-    /// <summary>A block of flats: walls, a glass band per floor split by pillars, a roof ledge and a roof box.</summary>
+    /// <summary>
+    /// A block of flats: walls, a band of windows round each floor split by pillars, a roof ledge and a roof box.
+    /// Faces nobody sees (bottoms, tops under the roof) are left out.
+    /// </summary>
     private void Building(Vector3 foot, int index)
     {
         float w = 12f + (float)random.NextDouble() * 2.5f, d = 22f + (float)random.NextDouble() * 6f;
@@ -97,16 +100,16 @@ internal sealed class BenchCity(Random random)
         float floorHeight = 3.2f, height = floors * floorHeight + 1f;
         var facade = Facades[random.Next(Facades.Length)];
         var trim = facade.Scaled(0.82f) with { a = 1f };
-        var mesh = new PrimitiveMesh().Box(new Vector3(0, height / 2f, 0), new Vector3(w, height, d), facade);
+        var mesh = new PrimitiveMesh().Box(new Vector3(0, height / 2f, 0), new Vector3(w, height, d), facade, top: false, bottom: false);
         for (int f = 0; f < floors; f++)
-            mesh.Box(new Vector3(0, 1.9f + f * floorHeight, 0), new Vector3(w + 0.1f, 1.5f, d + 0.1f), Glass);
+            mesh.Box(new Vector3(0, 1.9f + f * floorHeight, 0), new Vector3(w + 0.1f, 1.5f, d + 0.1f), Glass, top: false, bottom: false);
         for (int p = 1; p <= 3; p++)
         {
-            mesh.Box(new Vector3(-w / 2f + w * p / 4f, height / 2f, 0), new Vector3(0.7f, height, d + 0.2f), facade);
-            mesh.Box(new Vector3(0, height / 2f, -d / 2f + d * p / 4f), new Vector3(w + 0.2f, height, 0.7f), facade);
+            mesh.Box(new Vector3(-w / 2f + w * p / 4f, height / 2f, 0), new Vector3(0.7f, height, d + 0.2f), facade, top: false, bottom: false);
+            mesh.Box(new Vector3(0, height / 2f, -d / 2f + d * p / 4f), new Vector3(w + 0.2f, height, 0.7f), facade, top: false, bottom: false);
         }
         mesh.Box(new Vector3(0, height + 0.2f, 0), new Vector3(w + 0.5f, 0.4f, d + 0.5f), trim);
-        mesh.Box(new Vector3(w * 0.15f, height + 1.1f, d * 0.2f), new Vector3(w * 0.35f, 1.8f, d * 0.25f), trim);
+        mesh.Box(new Vector3(w * 0.15f, height + 1.1f, d * 0.2f), new Vector3(w * 0.35f, 1.8f, d * 0.25f), trim, bottom: false);
         Static($"Building {index}", mesh.Build("building"), _plain, foot);
     }
 

@@ -26,8 +26,8 @@ public static class BenchmarkScene
         RenderSettings.SkyHorizon = Color.Hex("#D4E6F3");
         RenderSettings.Ambient = Color.Hex("#7F8CA8");
         RenderSettings.FogColor = Color.Hex("#C9DDEE");
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 300f;
+        RenderSettings.FogStart = 70f;
+        RenderSettings.FogEnd = 250f;
 
         var random = new Random(20261222);
         var city = new BenchCity(random);

@@ -13,12 +13,13 @@ internal sealed class PrimitiveMesh
 
     public int VertexCount => _vertices.Count;
 
-    public PrimitiveMesh Box(Vector3 centre, Vector3 size, Color color)
+    /// <summary>A box; leave out faces nobody sees (a bottom on the ground, a top under a roof) to save triangles.</summary>
+    public PrimitiveMesh Box(Vector3 centre, Vector3 size, Color color, bool top = true, bool bottom = true)
     {
         var h = size / 2f;
         Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color);      // top
-        Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);  // bottom
+        if (top) Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color);
+        if (bottom) Quad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), color);
         Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color);  // front (-Z)
         Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color);      // back (+Z)
         Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color);  // left
@@ -27,7 +28,8 @@ internal sealed class PrimitiveMesh
     }
 
     /// <summary>An upright prism of <paramref name="sides"/> sides, radii at the bottom and top (0 makes a cone).</summary>
-    public PrimitiveMesh Cylinder(Vector3 bottom, float height, float radiusBottom, float radiusTop, int sides, Color color)
+    public PrimitiveMesh Cylinder(Vector3 bottom, float height, float radiusBottom, float radiusTop, int sides, Color color,
+        bool capBottom = false)
     {
         var top = bottom + new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
@@ -41,7 +43,7 @@ internal sealed class PrimitiveMesh
             if (radiusTop > 0f) Quad(b1, t1, t0, b0, color);
             else Triangle(b1, top, b0, color);
             if (radiusTop > 0f) Triangle(top, t0, t1, color);
-            Triangle(bottom, b1, b0, color);
+            if (capBottom) Triangle(bottom, b1, b0, color);
         }
         return this;
     }

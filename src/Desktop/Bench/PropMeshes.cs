@@ -11,8 +11,7 @@ internal static class PropMeshes
 
     public static Mesh Tree { get; } = new PrimitiveMesh()
         .Cylinder(Vector3.Zero, 2.2f, 0.22f, 0.16f, 6, Color.Hex("#7A5A3C"))
-        .Ball(new Vector3(0, 3.4f, 0), new Vector3(1.9f, 1.7f, 1.9f), Color.Hex("#4F8F3A"))
-        .Ball(new Vector3(0.5f, 4.3f, 0.3f), new Vector3(1.2f, 1.1f, 1.2f), Color.Hex("#5FA445"))
+        .Ball(new Vector3(0, 3.6f, 0), new Vector3(1.9f, 1.9f, 1.9f), Color.Hex("#4F8F3A"))
         .Build("tree");
 
     public static Mesh Lamp { get; } = new PrimitiveMesh()

@@ -16,7 +16,7 @@ public sealed class RaylibWindow : IPlatformWindow
 
     internal RaylibWindow(int width, int height, bool fullscreen, bool vsync)
     {
-        var flags = ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("XMSAA") == "0" ? 0 : ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -27,10 +27,19 @@ public sealed class RaylibWindow : IPlatformWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         VSync = vsync;
+        Renderer = GlInfo.RendererName();
+        // Multisampling costs a software rasteriser about as much as the whole frame; a graphics card shrugs it off.
+        if (GlInfo.IsSoftware(Renderer))
+        {
+            GlInfo.DisableMultisample();
+            Log.Info($"software OpenGL ({Renderer}): drawing without multisampling");
+        }
         if (fullscreen) ToggleFullscreen();
     }
 
     public bool VSync { get; }
+    /// <summary>The OpenGL driver's name for itself ("llvmpipe (LLVM 15.0.6, 256 bits)" under Xvfb).</summary>
+    public string Renderer { get; }
     public bool ShouldClose => _closed || Raylib.WindowShouldClose();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public float FrameTime => IsMinimized ? MinimisedFrameTime : Raylib.GetFrameTime();

@@ -35,6 +35,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private GameRuntime? _last;
     private Frustum _frustum;
     private int _frame;
+    public static long[] XProf = new long[5];
 
     internal RaylibRenderer(RaylibWindow window, TextRasterizer? text)
     {
@@ -76,18 +77,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         _frame++;
         Counts.Clear();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _scene.Collect(runtime);
         _statics.Sync(_scene.StaticRenderers);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = _scene.MainCamera;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.From(camera?.backgroundColor ?? NoCameraBackground));
         if (camera != null && screen.X > 0 && screen.Y > 0 && Environment.GetEnvironmentVariable("XNOWORLD") == null) DrawWorld(camera, screen);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (Environment.GetEnvironmentVariable("XNOUI") == null) _interface.Draw(_scene.Canvases, screen, _frame);
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Counts.InterfaceElements = _interface.ElementsDrawn;
         _window.CaptureIfRequested();
         Raylib.EndDrawing();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        XProf[0] += t1 - t0; XProf[1] += t2 - t1; XProf[2] += t3 - t2; XProf[3] += t4 - t3; XProf[4]++;
+        if (XProf[4] == 300) Console.Error.WriteLine($"PROF collect {XProf[0]/3e8:F2} world {XProf[1]/3e8:F2} ui {XProf[2]/3e8:F2} end {XProf[3]/3e8:F2} ms");
 
         if (_frame % SweepEvery == 0)
         {
@@ -148,7 +156,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 if (key.Transparent)
                 {
                     Texture2D? seeThrough = key.Texture != null ? _textures.Get(key.Texture, _frame) : null;
-                    _transparent.Add(new TransparentDraw(chunk, EngineColor.White, key.Emission, key.Unlit, seeThrough, identity, -1, centre));
+                    _transparent.Add(new TransparentDraw(chunk, EngineColor.White, key.Emission, key.Unlit, seeThrough, identity, -1, centre,
+                        _lighting.Reaching(chunk.BoundsMin, chunk.BoundsMax)));
                     continue;
                 }
                 var nearest = Vector3.Clamp(cameraPosition, chunk.BoundsMin, chunk.BoundsMax);
@@ -172,7 +181,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var (_, batch, chunk) = _opaque[i];
             var key = batch.Key;
             Texture2D? texture = key.Texture != null ? _textures.Get(key.Texture, _frame) : null;
-            _world.Draw(chunk, EngineColor.White, key.Emission, key.Unlit, texture, identity);
+            _world.Draw(chunk, EngineColor.White, key.Emission, key.Unlit, texture, identity, _lighting.Reaching(chunk.BoundsMin, chunk.BoundsMax));
             Counts.StaticDraws++;
             Counts.Triangles += chunk.IndexCount / 3;
         }
@@ -194,10 +203,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (material.Transparent)
             {
                 _transparent.Add(new TransparentDraw(gpu, material.Color, material.Emission, material.Unlit, texture,
-                    m, indexCount, (min + max) * 0.5f));
+                    m, indexCount, (min + max) * 0.5f, _lighting.Reaching(min, max)));
                 continue;
             }
-            DrawMirroredAware(gpu, material.Color, material.Emission, material.Unlit, texture, m, indexCount);
+            DrawMirroredAware(gpu, material.Color, material.Emission, material.Unlit, texture, m, _lighting.Reaching(min, max), indexCount);
             Counts.DynamicDraws++;
             Counts.Triangles += gpu.IndexCount / 3;
         }
@@ -224,7 +233,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         for (int i = 0; i < _transparent.Count; i++)
         {
             var d = _transparent[i];
-            DrawMirroredAware(d.Mesh, d.Tint, d.Emission, d.Unlit, d.Texture, d.Model, d.IndexCount);
+            DrawMirroredAware(d.Mesh, d.Tint, d.Emission, d.Unlit, d.Texture, d.Model, d.Lights, d.IndexCount);
             Counts.TransparentDraws++;
         }
         Rlgl.EnableDepthMask();
@@ -232,12 +241,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     private void DrawMirroredAware(GpuMesh mesh, EngineColor tint, EngineColor emission, bool unlit, Texture2D? texture,
-        Matrix4x4 engineModel, int indexCount)
+        Matrix4x4 engineModel, uint lights, int indexCount)
     {
         // A mirroring scale turns faces inside out; cull the other side for it.
         bool mirrored = engineModel.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
-        _world.Draw(mesh, tint, emission, unlit, texture, Coords.Model(engineModel), indexCount);
+        _world.Draw(mesh, tint, emission, unlit, texture, Coords.Model(engineModel), lights, indexCount);
         if (mirrored) Rlgl.SetCullFace(1);
     }
 }

@@ -5,10 +5,13 @@ namespace OutbreakRider.Desktop.Rendering;
 
 /// <summary>
 /// The frame's light in Raylib space: the strongest directional light as the sun, the ambient and fog of
-/// <see cref="RenderSettings"/>, and the point lights nearest the camera that can reach what it sees.
+/// <see cref="RenderSettings"/>, and the point lights nearest the camera. Each draw is then lit only by the
+/// (at most eight) of those whose range reaches its bounds.
 /// </summary>
 internal sealed class SceneLighting
 {
+    public const int MaxCandidates = 32;
+
     public Vector3 SunDirection = Vector3.UnitY;
     public Vector3 SunColor;
     public Vector3 Ambient;
@@ -16,11 +19,14 @@ internal sealed class SceneLighting
     public Vector3 FogColor;
     public Vector2 FogRange;
     public bool Fog;
-    public int PointCount;
-    public readonly Vector3[] PointPositions = new Vector3[ShaderSources.MaxPointLights];
-    public readonly Vector3[] PointColors = new Vector3[ShaderSources.MaxPointLights];
-    public readonly float[] PointRanges = new float[ShaderSources.MaxPointLights];
-    private readonly float[] _distances = new float[ShaderSources.MaxPointLights];
+
+    /// <summary>Point lights near the camera, nearest first: engine position, then Raylib-space values.</summary>
+    public int CandidateCount;
+    public readonly Vector3[] EnginePositions = new Vector3[MaxCandidates];
+    public readonly Vector3[] Positions = new Vector3[MaxCandidates];
+    public readonly Vector3[] Colors = new Vector3[MaxCandidates];
+    public readonly float[] Ranges = new float[MaxCandidates];
+    private readonly float[] _distances = new float[MaxCandidates];
 
     public void Gather(IReadOnlyList<Light> lights, Vector3 cameraPosition, Vector3 cameraForward)
     {
@@ -32,7 +38,7 @@ internal sealed class SceneLighting
         FogRange = new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd);
 
         Light? sun = null;
-        PointCount = 0;
+        CandidateCount = 0;
         // Rank point lights around a spot a little ahead of the camera, where most of the picture is.
         var focus = cameraPosition + cameraForward * 12f;
         for (int i = 0; i < lights.Count; i++)
@@ -44,9 +50,9 @@ internal sealed class SceneLighting
                 if (sun == null || light.intensity > sun.intensity) sun = light;
                 continue;
             }
+            if (light.range <= 0f) continue;
             var pos = light.transform.Position;
-            float reach = Vector3.Distance(pos, focus) - light.range;
-            InsertPoint(light, pos, reach);
+            Insert(light, pos, Vector3.Distance(pos, focus) - light.range);
         }
         if (sun != null)
         {
@@ -57,24 +63,41 @@ internal sealed class SceneLighting
         else SunColor = Vector3.Zero;
     }
 
-    private void InsertPoint(Light light, Vector3 enginePosition, float reach)
+    /// <summary>Which candidates (bit i for candidate i) reach an engine-space box; at most the eight nearest.</summary>
+    public uint Reaching(Vector3 min, Vector3 max)
     {
-        int n = PointCount;
-        if (n == ShaderSources.MaxPointLights && reach >= _distances[n - 1]) return;
-        int at = n == ShaderSources.MaxPointLights ? n - 1 : n;
+        uint mask = 0;
+        int count = 0;
+        for (int i = 0; i < CandidateCount && count < ShaderSources.MaxPointLights; i++)
+        {
+            var p = EnginePositions[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) > Ranges[i] * Ranges[i]) continue;
+            mask |= 1u << i;
+            count++;
+        }
+        return mask;
+    }
+
+    private void Insert(Light light, Vector3 enginePosition, float reach)
+    {
+        int n = CandidateCount;
+        if (n == MaxCandidates && reach >= _distances[n - 1]) return;
+        int at = n == MaxCandidates ? n - 1 : n;
         while (at > 0 && _distances[at - 1] > reach)
         {
             _distances[at] = _distances[at - 1];
-            PointPositions[at] = PointPositions[at - 1];
-            PointColors[at] = PointColors[at - 1];
-            PointRanges[at] = PointRanges[at - 1];
+            EnginePositions[at] = EnginePositions[at - 1];
+            Positions[at] = Positions[at - 1];
+            Colors[at] = Colors[at - 1];
+            Ranges[at] = Ranges[at - 1];
             at--;
         }
         _distances[at] = reach;
-        PointPositions[at] = Coords.Point(enginePosition);
+        EnginePositions[at] = enginePosition;
+        Positions[at] = Coords.Point(enginePosition);
         var c = light.color.Scaled(light.intensity);
-        PointColors[at] = new Vector3(c.r, c.g, c.b);
-        PointRanges[at] = MathF.Max(light.range, 0.01f);
-        if (n < ShaderSources.MaxPointLights) PointCount = n + 1;
+        Colors[at] = new Vector3(c.r, c.g, c.b);
+        Ranges[at] = light.range;
+        if (n < MaxCandidates) CandidateCount = n + 1;
     }
 }

@@ -14,10 +14,15 @@ internal sealed unsafe class WorldShader : IDisposable
         _pointColor, _pointRange, _cameraPosition, _fogColor, _fogRange, _fogEnabled;
     private EngineColor _lastEmission = new(-1, -1, -1);
     private int _lastUnlit = -1;
+    private uint _lastLights = uint.MaxValue;
+    private SceneLighting? _lighting;
+    private readonly Vector3[] _positions = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _colors = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] _ranges = new float[ShaderSources.MaxPointLights];
 
     public WorldShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.WorldVertex, ShaderSources.WorldFragment);
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.WorldVertex, Environment.GetEnvironmentVariable("XFLAT") != null ? "#version 330\nin vec4 fragColor; out vec4 finalColor; void main(){ finalColor = fragColor; }" : ShaderSources.WorldFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[0].Texture;
@@ -41,6 +46,8 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <summary>Uploads the frame's lighting (all vectors already in Raylib space).</summary>
     public void SetFrame(SceneLighting l)
     {
+        _lighting = l;
+        _lastLights = uint.MaxValue;
         Raylib.SetShaderValue(_shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
@@ -48,18 +55,14 @@ internal sealed unsafe class WorldShader : IDisposable
         Raylib.SetShaderValue(_shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _fogEnabled, l.Fog ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _pointCount, Environment.GetEnvironmentVariable("XNOPOINT") != null ? 0 : l.PointCount, ShaderUniformDataType.Int);
-        if (l.PointCount > 0)
-        {
-            fixed (Vector3* p = l.PointPositions) Raylib.SetShaderValueV(_shader, _pointPosition, p, ShaderUniformDataType.Vec3, l.PointCount);
-            fixed (Vector3* c = l.PointColors) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec3, l.PointCount);
-            fixed (float* r = l.PointRanges) Raylib.SetShaderValueV(_shader, _pointRange, r, ShaderUniformDataType.Float, l.PointCount);
-        }
     }
 
-    /// <summary>Draws with a tint, glow and texture; <paramref name="model"/> is already a Raylib matrix.</summary>
+    /// <summary>
+    /// Draws with a tint, glow and texture, lit by the point lights in <paramref name="lights"/> (a mask over the
+    /// frame's candidates); <paramref name="model"/> is already a Raylib matrix.
+    /// </summary>
     public void Draw(GpuMesh mesh, EngineColor tint, EngineColor emission, bool unlit, Texture2D? texture,
-        Matrix4x4 model, int indexCount = -1)
+        Matrix4x4 model, uint lights, int indexCount = -1)
     {
         if (emission != _lastEmission)
         {
@@ -72,9 +75,31 @@ internal sealed unsafe class WorldShader : IDisposable
             _lastUnlit = u;
             Raylib.SetShaderValue(_shader, _unlit, u, ShaderUniformDataType.Int);
         }
+        if (unlit) lights = 0;
+        if (lights != _lastLights) UploadLights(lights);
         _material.Maps[0].Texture = texture ?? _white;
         _material.Maps[0].Color = RaylibColor.From(tint);
         mesh.Draw(_material, model, indexCount);
+    }
+
+    private void UploadLights(uint mask)
+    {
+        _lastLights = mask;
+        int n = 0;
+        var l = _lighting;
+        for (int i = 0; l != null && i < l.CandidateCount && n < ShaderSources.MaxPointLights; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            _positions[n] = l.Positions[i];
+            _colors[n] = l.Colors[i];
+            _ranges[n] = l.Ranges[i];
+            n++;
+        }
+        Raylib.SetShaderValue(_shader, _pointCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        fixed (Vector3* p = _positions) Raylib.SetShaderValueV(_shader, _pointPosition, p, ShaderUniformDataType.Vec3, n);
+        fixed (Vector3* c = _colors) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec3, n);
+        fixed (float* r = _ranges) Raylib.SetShaderValueV(_shader, _pointRange, r, ShaderUniformDataType.Float, n);
     }
 
     public void Dispose()

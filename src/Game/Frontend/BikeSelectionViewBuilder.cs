@@ -92,11 +92,11 @@ internal static class BikeSelectionViewBuilder
     private static void Ownership(MenuBuild b, Transform panel, int n, int price)
     {
         int number = n + 1;
-        var lockBadge = Ui.Panel(panel, "BikeLock" + number).At(Anchor.Center, new Vector2(0, -150), new Vector2(88, 88));
-        lockBadge.cornerRadius = 44;
-        Ui.Icon(lockBadge.gameObject.Transform, "Icon", "lock", Palette.Secondary).At(Anchor.Center, Vector2.Zero, new Vector2(44, 44));
+        var lockBadge = Ui.Panel(panel, "BikeLock" + number).At(Anchor.Bottom, new Vector2(-112, -160), new Vector2(56, 56));
+        lockBadge.cornerRadius = 28;
+        Ui.Icon(lockBadge.gameObject.Transform, "Icon", "lock", Palette.Secondary).At(Anchor.Center, Vector2.Zero, new Vector2(30, 30));
 
-        var priceTag = Ui.Panel(panel, "Bike" + number + "Price").At(Anchor.Bottom, new Vector2(0, -160), new Vector2(220, 56));
+        var priceTag = Ui.Panel(panel, "Bike" + number + "Price").At(Anchor.Bottom, new Vector2(33, -160), new Vector2(214, 56));
         priceTag.cornerRadius = 28;
         Ui.Icon(priceTag.gameObject.Transform, "CoinIcon", "coin", Palette.Coins).At(Anchor.Left, new Vector2(18, 0), new Vector2(34, 34));
         Ui.Words(priceTag.gameObject.Transform, "Price", price.ToString("N0", CultureInfo.InvariantCulture), TextSize.Button, TextAlign.Center, Palette.Coins, bold: true)

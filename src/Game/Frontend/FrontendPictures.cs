@@ -27,7 +27,7 @@ internal static class FrontendPictures
     public static Texture Vignette => vignette.Value;
     /// <summary>The boy pondering, hand on chin, with thought bubbles.</summary>
     public static Texture ThinkingBoy => thinkingBoy.Value;
-    /// <summary>The same boy, decided: headband on, grin, thumbs up.</summary>
+    /// <summary>The same boy, decided: headband on, grin, fist raised.</summary>
     public static Texture Larka => larka.Value;
 
     private static Texture PaintSkyline()
@@ -136,10 +136,13 @@ internal static class FrontendPictures
             p.Capsule(new Vector2(142, 156), new Vector2(166, 150), 3.5f, Hair);
             p.Ellipse(new Vector2(128, 194), new Vector2(22, 11), Color.Hex("#6B2E22"));
             p.RoundRect(new Vector2(110, 184), new Vector2(36, 8), 3, Eye);
-            // Thumbs up.
+            // A raised fist: ready to ride.
             p.Capsule(new Vector2(214, 384), new Vector2(206, 300), 20, top);
-            p.Circle(new Vector2(206, 284), 21, Skin);
-            p.Capsule(new Vector2(204, 268), new Vector2(204, 238), 8, Skin);
+            p.RoundRect(new Vector2(180, 252), new Vector2(52, 50), 14, Skin);
+            for (int f = 0; f < 3; f++)
+                p.Capsule(new Vector2(194 + f * 12, 256), new Vector2(194 + f * 12, 272), 1.8f, SkinShade);
+            p.Capsule(new Vector2(186, 282), new Vector2(214, 280), 6, SkinShade);
+            p.Capsule(new Vector2(186, 280), new Vector2(212, 278), 5, Skin);
         }
         return p.ToTexture(thinking ? "thinking_boy" : "larka");
     }

@@ -72,11 +72,11 @@ internal static class LevelSelectionViewBuilder
         tile.Button.onClick += () => b.Levels.GoingToSelectLevel(level);
         var tt = tile.Object.Transform;
         Ui.Words(tt, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
-            .At(Anchor.Top, new Vector2(0, 18), new Vector2(Tile.X, 56));
+            .At(Anchor.Top, new Vector2(0, 12), new Vector2(Tile.X, 54));
         if (index == FreeModeLevel)
         {
             b.Menu._Free_Mode = Ui.Label(tt, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Secondary, bold: true)
-                .At(Anchor.Top, new Vector2(0, 74), new Vector2(Tile.X - 8, 26));
+                .At(Anchor.Top, new Vector2(0, 66), new Vector2(Tile.X - 8, 24));
         }
 
         var holder = tt.GameObject.AddComponent<levelstarts>();
@@ -91,7 +91,7 @@ internal static class LevelSelectionViewBuilder
         }
 
         var locked = Ui.Block(tt, "Lock", Palette.Ink.WithAlpha(0.62f), Ui.Radius);
-        Ui.Icon(locked.gameObject.Transform, "Icon", "lock", Palette.MutedText).At(Anchor.Center, new Vector2(0, 4), new Vector2(44, 44));
+        Ui.Icon(locked.gameObject.Transform, "Icon", "lock", Palette.MutedText).At(Anchor.Bottom, new Vector2(0, -12), new Vector2(32, 32));
 
         b.Grid.LevelSelectionButton[index] = tile.Button;
         b.Grid.Lock[index] = locked.gameObject;

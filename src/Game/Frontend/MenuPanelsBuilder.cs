@@ -31,7 +31,7 @@ internal static class MenuPanelsBuilder
         Entry(card, 0, "Sound", "speaker_on", "Sound").Button.onClick += m.Sounds;
         Entry(card, 1, "Language", "globe", "Language").Button.onClick += m.setting;
         Entry(card, 2, "ControlModes", "steering_wheel", "Control Modes").Button.onClick += m.ControlMode;
-        var back = Ui.Button(card, "Back", ButtonStyle.Danger, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
+        var back = Ui.Button(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
         back.Button.onClick += m.cancel;
         m.OptionPanel = panel;
         panel.SetActive(false);
@@ -52,7 +52,7 @@ internal static class MenuPanelsBuilder
         off.Button.onClick += m.PressedSounds;
         m.UnpressedSound = on.Object;
         m.PressedSound = off.Object;
-        var back = Ui.Button(card, "Back", ButtonStyle.Danger, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
+        var back = Ui.Button(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
         back.Button.onClick += m.cancel1;
         m.SoundPanel = panel;
         panel.SetActive(false);
@@ -77,7 +77,7 @@ internal static class MenuPanelsBuilder
             tick.gameObject.SetActive(false);
             m.Tick[i] = tick.gameObject;
         }
-        var back = Ui.Button(card, "Back", ButtonStyle.Danger, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
+        var back = Ui.Button(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
         back.Button.onClick += m.cancel;
         m._Language_Back = back.Label;
         m.languageSetting = panel;
@@ -113,7 +113,7 @@ internal static class MenuPanelsBuilder
             ticks[i] = tick.gameObject;
         }
         (m.simpletick, m.steertick, m.acceltick) = (ticks[0], ticks[1], ticks[2]);
-        var back = Ui.Button(card, "Back", ButtonStyle.Danger, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
+        var back = Ui.Button(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
         back.Button.onClick += m.ControlModeOff;
         m.ControlModePanel = panel;
         panel.SetActive(false);

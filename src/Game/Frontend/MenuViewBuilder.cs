@@ -72,11 +72,11 @@ internal static class MenuViewBuilder
 
     private static void BuildUpperbar(MenuBuild b)
     {
-        var bar = Ui.Panel(b.ViewCanvas, "upperbar").At(Anchor.TopRight, new Vector2(-32, 28), new Vector2(236, 68));
+        var bar = Ui.Panel(b.ViewCanvas, "upperbar").At(Anchor.TopRight, new Vector2(-32, 28), new Vector2(200, 68));
         bar.cornerRadius = 34;
         Ui.Icon(bar.gameObject.Transform, "CoinIcon", "coin", Palette.Coins).At(Anchor.Left, new Vector2(16, 0), new Vector2(42, 42));
-        var coins = Ui.Words(bar.gameObject.Transform, "coins", "0", TextSize.Hud, TextAlign.Right, Palette.Coins, bold: true)
-            .Fill(left: 70, right: 26);
+        var coins = Ui.Words(bar.gameObject.Transform, "coins", "0", TextSize.Hud, TextAlign.Left, Palette.Coins, bold: true)
+            .Fill(left: 72, right: 20);
         var upper = bar.gameObject.AddComponent<upperbar>();
         upper.coins = coins;
         b.Upperbar = upper;

@@ -11,17 +11,18 @@ namespace OutbreakRider.Game.Frontend;
 
 /// <summary>
 /// The privacy popups of the main menu: the notice the player must accept (on top) and, under it, the consent
-/// dialog with its privacy text, so a first start asks one question at a time.
+/// dialog with its privacy text, which waits until the notice is gone, so a first start asks one question at a time.
 /// </summary>
 internal static class PrivacyPopupsBuilder
 {
     public static void Build(MenuBuild b)
     {
-        ConsentDialog(b);
-        Notice(b);
+        var consent = ConsentDialog(b);
+        var notice = Notice(b);
+        consent.AddComponent<QueuedPopup>().ahead = notice;
     }
 
-    private static void Notice(MenuBuild b)
+    private static GameObject Notice(MenuBuild b)
     {
         var m = b.Menu;
         var popup = Ui.Popup(b.PrivacyCanvas, "GDPRPopup", new Vector2(720, 470), null, out var card, out _);
@@ -61,9 +62,10 @@ internal static class PrivacyPopupsBuilder
         callbacks.AfterOkButton = m.AfterOk = ok.Object;
         m.GDPRPopup = popup;
         popup.SetActive(false);
+        return popup;
     }
 
-    private static void ConsentDialog(MenuBuild b)
+    private static GameObject ConsentDialog(MenuBuild b)
     {
         var popup = Ui.Popup(b.PrivacyCanvas, "ConsentDialog", new Vector2(840, 580), Consent.HeadingPhrase, out var card, out var heading);
         string language = Prefs.GetString(PrefKeys.Language, "English");
@@ -87,5 +89,6 @@ internal static class PrivacyPopupsBuilder
         consent.AcceptButton = accept.Object;
         consent.DeclineButton = decline.Object;
         consent.PrivacyPolicyButton = policy.Object;
+        return popup;
     }
 }

@@ -113,11 +113,14 @@ public sealed partial class GamePlayUIController
         RightButton?.SetActive(simple);
     }
 
+    /// <summary>
+    /// The day sky brings its own ambient light: a white one would wash the flat-shaded city out, as the sun is
+    /// added on top of it.
+    /// </summary>
     public void DayMode()
     {
         ChooseLook(night: false, rain: false);
         skybox[0]?.Invoke();
-        RenderSettings.Ambient = Color.White;
     }
 
     public void NightMode()

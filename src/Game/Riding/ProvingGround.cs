@@ -20,12 +20,16 @@ public sealed class ProvingGround
 
     private readonly GameRuntime _runtime;
 
-    /// <summary>A fresh game holding the ground (and the wall, if asked) and bike <paramref name="index"/> with its rider at the start.</summary>
-    public ProvingGround(int index, bool wall = false)
+    /// <summary>
+    /// A fresh game holding the ground (tagged <paramref name="groundTag"/>; with the wall, if asked) and bike
+    /// <paramref name="index"/> with its rider at the start; <paramref name="configure"/> may change the bike before it
+    /// sets itself up.
+    /// </summary>
+    public ProvingGround(int index, bool wall = false, string groundTag = GroundSurfaces.Street, Action<BikeControl>? configure = null)
     {
         Input.Reset();
         _runtime = new GameRuntime();
-        var ground = new GameObject("Ground") { Tag = GroundSurfaces.Street };
+        var ground = new GameObject("Ground") { Tag = groundTag };
         ground.Transform.Position = new Vector3(0f, -0.5f, 2000f);
         ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 6000f);
         if (wall)
@@ -34,9 +38,11 @@ public sealed class ProvingGround
             w.Transform.Position = new Vector3(0f, 1.5f, WallDistance);
             w.AddComponent<BoxCollider>().size = new Vector3(30f, 3f, 1f);
         }
-        var bike = BikeFactory.Create(index);
+        var bike = BikeFactory.Create(index, active: false);
         bike.Transform.Position = new Vector3(0f, BikeFactory.StandHeight, 0f);
         Bike = bike.GetComponent<BikeControl>()!;
+        configure?.Invoke(Bike);
+        bike.SetActive(true);
         Rider = BikeAnimationMount.Mount(bike);
     }
 
@@ -57,6 +63,16 @@ public sealed class ProvingGround
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Frames of exactly one physics step each.</summary>
+    public void StepFixed(int steps = 1)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            Input.Poll(Time.fixedDeltaTime);
+            _runtime.Frame(Time.fixedDeltaTime);
+        }
+    }
 
     /// <summary>Steps while the condition holds, at most <paramref name="maxSeconds"/>; false when time ran out.</summary>
     public bool StepWhile(Func<bool> condition, float maxSeconds)

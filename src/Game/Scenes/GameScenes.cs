@@ -13,6 +13,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Splash, SplashScene.Build);
         scenes.Register(SceneNames.CutScene, CutSceneScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.PlayScene, PlayScene.Build);
     }
 
     /// <summary>Analytics may write only while the stored consent answer is "accepted".</summary>

@@ -12,6 +12,7 @@ internal sealed class PlaySceneBuild
     public required GameController Controller { get; init; }
     public required GamePlayUIController Screen { get; init; }
     public required BikeCamera Camera { get; init; }
+    public required CameraController FieldOfView { get; init; }
     public required ControlKeys Keys { get; init; }
     public required Transform HudCanvas { get; init; }
     public required Transform MenuCanvas { get; init; }

@@ -153,6 +153,7 @@ internal static class PlaySceneHud
         var boost = Ui.RoundButton(hud, "Boost", ButtonStyle.Secondary, "boost")
             .At(Anchor.BottomRight, new Vector2(-(Margin + Inset), -(Margin + AcceleratorHeight + 20)), new Vector2(Ui.TouchTarget, Ui.TouchTarget));
         Held(boost.Button, () => camera.BikeShift(true), () => camera.BikeShift(false));
+        Held(boost.Button, b.FieldOfView.cameraAnimation, b.FieldOfView.cameraReverseAnimation);
         intro.h = boost.Object;
         keys.boost = boost.Button;
     }

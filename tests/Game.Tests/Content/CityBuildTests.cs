@@ -12,13 +12,15 @@ public class CityBuildTests
     public void TheCityIsDrawnWithFewStaticMeshesTheRendererCanTake()
     {
         var world = new CityTestWorld();
+        var lamps = world.City.TrafficLights.SelectMany(p => new[] { p.Red, p.Yellow, p.Green }).ToHashSet();
         var renderers = world.Runtime.FindObjectsOfType<MeshRenderer>();
-        // Night-only renderers are hidden by day but still belong to the city.
+        // Signal lamps switch, so they are drawn on their own; everything else is merged static geometry.
+        Assert.Equal(lamps.Count, renderers.Count(r => lamps.Contains(r.gameObject)));
+        Assert.Equal(world.City.RendererCount, renderers.Count - lamps.Count);
         Assert.InRange(world.City.RendererCount, 10, 120);
-        Assert.True(renderers.Count <= world.City.RendererCount);
         foreach (var r in renderers)
         {
-            Assert.True(r.Static, r.gameObject.Name);
+            Assert.True(r.Static || lamps.Contains(r.gameObject), r.gameObject.Name);
             var m = r.Mesh!;
             // 16-bit indices on the desktop renderer.
             Assert.InRange(m.Vertices.Length, 3, 65535);

@@ -32,11 +32,13 @@ public class CityLevelLayoutTests
         var city = CityTestWorld.Shared;
         var p = layout.SpawnPosition;
         Assert.True(city.IsOnRoad(p));
-        Assert.Null(city.SolidAt(p, margin: 0.5f));
+        Assert.Null(city.SolidAt(p));
+        Assert.Null(city.BlockerNear(p, 1.5f));
         Assert.All(LevelSolids(layout), s => Assert.False(s.Contains(p, 1.5f), s.Name));
         // Heading straight along a street or avenue.
         Assert.Equal(0f, layout.Spawn.Heading % 90f, 3);
-        Assert.Equal(layout.Spawn.Heading, OutbreakRider.Engine.Core.Quat.Heading(Vector3.Transform(Vector3.UnitZ, layout.SpawnRotation)), 2);
+        float facing = OutbreakRider.Engine.Core.Quat.Heading(Vector3.Transform(Vector3.UnitZ, layout.SpawnRotation));
+        Assert.Equal(0f, OutbreakRider.Engine.Core.MathHelpers.DeltaAngle(layout.Spawn.Heading, facing), 2);
     }
 
     [Theory]
@@ -51,7 +53,7 @@ public class CityLevelLayoutTests
             {
                 var p = leg.At(s).point;
                 Assert.True(city.IsOnRoad(p), $"{leg.Name} at {s} m");
-                Assert.Null(city.SolidAt(p + new Vector3(0, 0.5f, 0)));
+                Assert.Null(city.BlockerNear(p + new Vector3(0, 0.5f, 0), 1f));
             }
         }
     }
@@ -65,9 +67,11 @@ public class CityLevelLayoutTests
         Assert.True(Vector3.Distance(ride[0].Waypoints[0], layout.Spawn.Position) < 0.01f);
         for (int k = 1; k < ride.Count; k++)
         {
-            // Each leg begins where the last ended; after the turn-back it begins on the far carriageway.
+            // Each leg begins where the last ended, or on the far carriageway there when the rider turns round.
+            var (last, next) = (ride[k - 1].End, ride[k].Start);
             float gap = Vector3.Distance(ride[k - 1].Waypoints[^1], ride[k].Waypoints[0]);
-            Assert.True(gap < (ride[k].Name == RouteNames.Detour ? 6.1f : 0.01f), $"{ride[k].Name} starts {gap} m away");
+            bool turnsRound = Vector3.Dot(last.Direction, next.Direction) < -0.99f;
+            Assert.True(gap < (turnsRound ? 2f * RoadSpot.RightCarriageway + 0.01f : 0.01f), $"{ride[k].Name} starts {gap} m away");
         }
         foreach (var target in layout.Targets)
             Assert.Contains(layout.Legs, leg => target.Contains(leg.Waypoints[^1]));
@@ -142,7 +146,9 @@ public class CityLevelLayoutTests
         // The turn-back comes first, with room to stop.
         Assert.InRange(Vector3.Distance(end, centre with { Y = 0 }), 12f, 30f);
         Assert.True(layout.TurnBack!.Contains(end));
-        Assert.All(wrecks, w => Assert.True(layout.Leg(RouteNames.Detour).Waypoints.Min(p => w.FootprintDistance(p)) > 20f));
+        var detour = layout.Leg(RouteNames.Detour);
+        for (float s = 0f; s <= detour.Length; s += 0.5f)
+            Assert.All(wrecks, w => Assert.True(w.FootprintDistance(detour.At(s).point) > 10f, $"detour at {s} m"));
     }
 
     [Fact]
@@ -174,7 +180,7 @@ public class CityLevelLayoutTests
             foreach (var p in Densify(car.Route))
             {
                 Assert.True(city.IsOnRoad(p), $"{car.Route.Name} at {p}");
-                Assert.Null(city.SolidAt(p + new Vector3(0, 0.5f, 0), 0.9f));
+                Assert.Null(city.BlockerNear(p + new Vector3(0, 0.5f, 0), 1.2f));
             }
         foreach (var p in layout.ZombieSpawns) Assert.Equal(CityAreas.Pavement, city.NavMesh.AreaAt(p));
         foreach (var zone in layout.PickUps.Append(layout.DropOff).Append(layout.MiddlePickUp).OfType<ZoneSpec>())

@@ -107,6 +107,29 @@ public class CityRoadTests
             }
     }
 
+    [Fact]
+    public void SignalPostsFaceTheTrafficComingIntoTheCentralJunctions()
+    {
+        var city = CityTestWorld.Shared;
+        var posts = city.TrafficLights;
+        var signalled = posts.Select(p => p.Junction).Distinct().ToList();
+        Assert.Equal(9, signalled.Count);
+        foreach (var j in signalled) Assert.Equal(4, posts.Count(p => p.Junction == j));
+        foreach (var p in posts)
+        {
+            var at = p.Root.Transform.Position;
+            Assert.False(city.IsOnRoad(at), $"{p.Root.Name} stands in the road");
+            Assert.Equal(CityLayout.KerbHeight, at.Y, 3);
+            // Lamps look back down the arm, at the drivers coming in.
+            Assert.True(Vector3.Dot(p.Root.Transform.Forward, p.Arm) > 0.99f);
+            var toPost = at - CityLayout.Junction(p.Junction);
+            var incomingRight = -new Vector3(p.Arm.Z, 0, -p.Arm.X);
+            Assert.True(Vector3.Dot(toPost, incomingRight) > CityLayout.HalfRoad, $"{p.Root.Name} is not on the kerb to the drivers' right");
+            Assert.Equal(new[] { "Red", "Yellow", "Green" }, new[] { p.Red.Name, p.Yellow.Name, p.Green.Name });
+            Assert.True(p.Red.Transform.Position.Y > p.Yellow.Transform.Position.Y && p.Yellow.Transform.Position.Y > p.Green.Transform.Position.Y);
+        }
+    }
+
     private static float Length(List<RoadNode> path)
     {
         float sum = 0f;

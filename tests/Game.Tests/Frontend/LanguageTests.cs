@@ -81,7 +81,10 @@ public class LanguageTests
         var menu = game.OpenMenuAccepted();
         Assert.Equal("English", Prefs.GetString("Language"));
         foreach (var label in AllBoundLabels(menu))
+        {
+            Assert.True(GameText.Table.HasPhrase(label.phrase), $"\"{label.phrase}\" is not in the phrase table");
             Assert.Equal(GameText.Table.GetTranslation(label.phrase, "English"), label.GetComponent<Text>()!.text);
+        }
     }
 
     [Fact]

@@ -53,16 +53,17 @@ public class LevelSelectionTests
         Assert.False(levels.MainMenuBike!.ActiveSelf);
         game.Click(FrontendGame.Child(levels.LevelSelectionImage, "Level1"));
         Assert.True(levels.selectionMarks[0]!.ActiveSelf);
-        game.Click(FrontendGame.Child(levels.LevelSelectionImage, "LevelSelectionPlayButton"));
+        Assert.Empty(game.Errors);
 
-        Assert.Equal(FrontendGame.PlayStandIn, game.Game.Runtime.Scenes.ActiveScene.Objects[0].Name);
-        Assert.Equal(SceneNames.PlayScene, game.SceneName);
+        FrontendGame.Child(levels.LevelSelectionImage, "LevelSelectionPlayButton").GetComponent<Engine.UI.Button>()!.Click();
+        Assert.Equal(SceneNames.PlayScene, game.Game.Runtime.Scenes.PendingLoad);
         Assert.Equal(0, Constant.levelControllerVar);
         Assert.Equal(70f, Constant.timeIncrease);
         Assert.Equal(0, Constant.bikeIndex);
         Assert.Contains("interstitial:1", AdService.Calls);
         Assert.False(AdService.LargeBannerShown);
-        Assert.Empty(game.Errors);
+        game.Game.Step();
+        Assert.Equal(SceneNames.PlayScene, game.SceneName);
     }
 
     [Fact]

@@ -23,7 +23,9 @@ public class ConsentTests
         return Dialog();
     }
 
-    private static Consent Dialog() => UnityLike.FindIncludingHidden<Consent>();
+    private static Consent Dialog()
+        => Engine.Core.GameObject.Find("PrivacyCanvas")!.GetComponentInChildren<Consent>(includeInactive: true)
+           ?? throw new InvalidOperationException("no consent dialog");
 
     private static bool ButtonsShown(Consent c) => c.AcceptButton!.ActiveSelf && c.DeclineButton!.ActiveSelf && c.PrivacyPolicyButton!.ActiveSelf;
 
@@ -137,7 +139,8 @@ public class ConsentTests
         Assert.True(next.Game.StepUntil(() => ButtonsShown(dialog), 2f));
         Assert.DoesNotContain("initialize:consent", AdService.Calls);
         Assert.False(AdService.Consent);
-        Assert.False(new Analytics_ConsentProbe().Allows);
+        GameScenes.ConfigureServices(null);
+        Assert.False(Analytics.ConsentAllows());
     }
 
     [Fact]
@@ -167,7 +170,6 @@ public class ConsentTests
         string shown = Consent.PlainText(longText);
         Assert.True(shown.Length <= Consent.MaxShownCharacters + 1);
         Assert.EndsWith("…", shown);
-        Assert.DoesNotContain("\u0007", Consent.PlainText("a\u0007b\tc\r\nd"));
         Assert.Equal("ab\tc\nd", Consent.PlainText("  a\u0007b\tc\r\nd  "));
         Assert.Equal(' ', longText[shown.Length - 1]);
     }

@@ -45,6 +45,28 @@ public class PrivacyNoticeTests
     }
 
     [Fact]
+    public void TheConsentQuestionWaitsUntilTheNoticeIsAccepted()
+    {
+        var game = new FrontendGame();
+        game.Open(SceneNames.MainMenu);
+        var menu = game.Menu;
+        var consent = Engine.Core.GameObject.Find("PrivacyCanvas")!.GetComponentInChildren<Consent>()!;
+        var card = FrontendGame.Child(consent.gameObject, "Card");
+        game.Game.StepSeconds(0.5f);
+        Assert.True(consent.AcceptButton!.ActiveSelf);
+        Assert.False(card.ActiveSelf);
+        Assert.False(consent.AcceptButton.ActiveInHierarchy);
+        Assert.False(consent.GetComponent<Engine.UI.Image>()!.enabled);
+
+        game.Click(menu.AccetptButton);
+        game.Click(menu.AfterOk);
+        Assert.True(card.ActiveSelf);
+        Assert.True(consent.GetComponent<Engine.UI.Image>()!.enabled);
+        game.Click(consent.AcceptButton);
+        Assert.Equal(2, Prefs.GetInt("ConsentValue"));
+    }
+
+    [Fact]
     public void ThePrivacyPolicyButtonOpensThePolicyPage()
     {
         var game = new FrontendGame();

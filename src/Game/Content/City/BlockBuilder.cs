@@ -59,7 +59,8 @@ internal static class BlockBuilder
         mesh.Box(c, size, Quaternion.Identity, facade, CityPalette.Roof);
         // A darker plinth and a cornice frame the facade.
         mesh.Box(new Vector3(c.X, baseY + 0.45f, c.Z), new Vector3(plot.Width + 0.2f, 0.9f, plot.Depth + 0.2f), facade.Scaled(0.72f));
-        mesh.Box(new Vector3(c.X, baseY + height + 0.25f, c.Z), new Vector3(plot.Width + 0.3f, 0.5f, plot.Depth + 0.3f), facade.Scaled(0.85f));
+        mesh.Box(new Vector3(c.X, baseY + height + 0.25f, c.Z), new Vector3(plot.Width + 0.3f, 0.5f, plot.Depth + 0.3f), Quaternion.Identity,
+            facade.Scaled(0.85f), CityPalette.Roof);
         ctx.Solid(name, c, size);
 
         Windows(ctx, mesh, lit, plot, baseY, height, plague);

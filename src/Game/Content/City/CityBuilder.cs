@@ -29,6 +29,7 @@ public static class CityBuilder
                 }
         StreetPropBuilder.Build(ctx);
         StreetLightBuilder.Build(ctx);
+        var signals = TrafficLightBuilder.Build(ctx);
         BoundaryBuilder.Build(ctx);
 
         var sunObject = new GameObject("Sun", root.Transform);
@@ -42,7 +43,7 @@ public static class CityBuilder
 
         var nav = BakeNavMesh(ctx);
         Engine.Navigation.NavMesh.SetData(nav);
-        return new City(root, look, new RoadGraph(), ctx.Solids, ctx.Walkable, nav, ctx.Places, ctx.PlagueZone, ctx.RendererCount);
+        return new City(root, look, new RoadGraph(), ctx.Solids, ctx.Walkable, nav, ctx.Places, ctx.PlagueZone, ctx.RendererCount, signals);
     }
 
     private static NavMeshData BakeNavMesh(CityBuildContext ctx)

@@ -15,8 +15,11 @@ internal static class CityPalette
     public static readonly Color GrassDark = Color.Hex("#5E9150");
     public static readonly Color Dirt = Color.Hex("#A8865E");
     public static readonly Color OutskirtsGround = Color.Hex("#8E9A64");
+    public static readonly Color Scrub = Color.Hex("#A29E72");
     public static readonly Color Lot = Color.Hex("#8F8A82");
     public static readonly Color Stone = Color.Hex("#CBC4B5");
+    public static readonly Color Paving = Color.Hex("#B9AE9A");
+    public static readonly Color PavingDark = Color.Hex("#9E927F");
     public static readonly Color Water = Color.Hex("#5BA3C9");
     public static readonly Color Trunk = Color.Hex("#6E4B33");
     public static readonly Color Leaves = Color.Hex("#4F8F45");

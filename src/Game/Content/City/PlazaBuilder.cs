@@ -14,9 +14,9 @@ internal static class PlazaBuilder
         var c = BlockCenter(bx, bz) with { Y = KerbHeight };
 
         // Paving pattern: a lighter cross and ring of slabs.
-        mesh.Ring(c + new Vector3(0, 0.01f, 0), 8f, 12f, 16, CityPalette.Pavement);
-        mesh.Flat(lot.MinX, c.Z - 1.5f, lot.MaxX, c.Z + 1.5f, KerbHeight + 0.005f, CityPalette.PavementDark);
-        mesh.Flat(c.X - 1.5f, lot.MinZ, c.X + 1.5f, lot.MaxZ, KerbHeight + 0.005f, CityPalette.PavementDark);
+        mesh.Ring(c + new Vector3(0, 0.01f, 0), 8f, 12f, 16, CityPalette.PavingDark);
+        mesh.Flat(lot.MinX, c.Z - 1.5f, lot.MaxX, c.Z + 1.5f, KerbHeight + 0.005f, CityPalette.PavingDark);
+        mesh.Flat(c.X - 1.5f, lot.MinZ, c.X + 1.5f, lot.MaxZ, KerbHeight + 0.005f, CityPalette.PavingDark);
 
         // The fountain: an octagonal basin with water, a column and a bowl.
         mesh.Prism(c, 6f, 0.7f, 8, CityPalette.Stone, CityPalette.Stone.Scaled(1.05f), MathF.PI / 8f);
@@ -29,11 +29,12 @@ internal static class PlazaBuilder
         ctx.Places["Fountain"] = c;
         ctx.Places["Plaza"] = c;
 
-        foreach (var (sx, sz) in new[] { (1, 1), (1, -1), (-1, 1), (-1, -1) })
+        // Planted trees in a ring round the square, clear of the cross paths.
+        foreach (var (sx, sz) in new[] { (19, 19), (19, -19), (-19, 19), (-19, -19), (19, 8), (-19, -8), (8, -19), (-8, 19) })
         {
-            var at = new Vector3(c.X + sx * 19f, KerbHeight, c.Z + sz * 19f);
+            var at = new Vector3(c.X + sx, KerbHeight, c.Z + sz);
             mesh.Prism(at, 2f, 0.6f, 8, CityPalette.Stone, CityPalette.GrassDark);
-            PropMeshes.Add(mesh, PropKind.Tree, at + new Vector3(0, 0.6f, 0), sx * 40f + sz * 10f, sx + sz + 4);
+            PropMeshes.Add(mesh, PropKind.Tree, at + new Vector3(0, 0.6f, 0), sx * 4f + sz, Math.Abs(sx + sz) % 7);
             ctx.Solid("Plaza planter", at + new Vector3(0, 0.4f, 0), new Vector3(3.8f, 0.8f, 3.8f));
         }
         for (int k = 0; k < 8; k++)

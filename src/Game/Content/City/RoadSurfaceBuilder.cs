@@ -111,7 +111,7 @@ internal static class RoadSurfaceBuilder
         var lotColor = kind switch
         {
             BlockKind.Park => CityPalette.Grass,
-            BlockKind.Plaza => CityPalette.Stone,
+            BlockKind.Plaza => CityPalette.Paving,
             _ => CityPalette.Lot,
         };
         g.Flat(lot.MinX, lot.MinZ, lot.MaxX, lot.MaxZ, h, lotColor);
@@ -139,7 +139,7 @@ internal static class RoadSurfaceBuilder
         };
         foreach (var r in outskirts)
         {
-            g.Flat(r.MinX, r.MinZ, r.MaxX, r.MaxZ, 0.005f, CityPalette.Dirt.Scaled(1.05f));
+            g.Flat(r.MinX, r.MinZ, r.MaxX, r.MaxZ, 0.005f, CityPalette.Scrub);
             ctx.Ground("Outskirts", r, 0f, GroundTags.Dirt);
         }
     }

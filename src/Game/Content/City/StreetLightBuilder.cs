@@ -12,7 +12,7 @@ namespace OutbreakRider.Game.Content.City;
 internal static class StreetLightBuilder
 {
     private const float PoleHeight = 6.5f;
-    private const float CornerOffset = HalfRoad + 1.2f;
+    private const float CornerOffset = HalfRoad + 0.6f;
     public static readonly Color LightColor = new(1f, 0.82f, 0.58f);
 
     public static void Build(CityBuildContext ctx)

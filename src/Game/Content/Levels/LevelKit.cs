@@ -10,7 +10,7 @@ internal static class LevelKit
 {
     public const float CoinHeight = 0.8f;
     /// <summary>Pavement paths run this far in from the kerb.</summary>
-    private const float PavementPath = 2f;
+    private const float PavementPath = 1.5f;
 
     public static JunctionId J(int i, int j) => new(i, j);
 

@@ -18,7 +18,7 @@ internal static class LevelMarkers
     public static readonly Color WarningRed = Color.Hex("#FF4A3A");
     public static readonly Color CoinGold = Color.Hex("#FFC93C");
     public static readonly Color ZombieHaze = Color.Hex("#7EE04A", 0.22f);
-    public const float ArrowSpacing = 5f;
+    public const float ArrowSpacing = 6f;
     private const float MarkY = 0.05f;
 
     /// <summary>Chevrons pointing along a leg, in world space.</summary>
@@ -29,10 +29,10 @@ internal static class LevelMarkers
         {
             var (p, d) = leg.At(s);
             var r = new Vector3(d.Z, 0, -d.X);
-            var tip = p + d * 0.45f + new Vector3(0, MarkY, 0);
-            var back = -d * 0.45f;
-            var left = tip - r * 0.85f - d * 0.8f;
-            var right = tip + r * 0.85f - d * 0.8f;
+            var tip = p + d * 0.7f + new Vector3(0, MarkY, 0);
+            var back = -d * 0.7f;
+            var left = tip - r * 1.25f - d * 1.2f;
+            var right = tip + r * 1.25f - d * 1.2f;
             b.Quad(left, tip, tip + back, left + back, ArrowOrange, Vector3.UnitY);
             b.Quad(tip, right, right + back, tip + back, ArrowOrange, Vector3.UnitY);
         }

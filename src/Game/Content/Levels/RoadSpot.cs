@@ -26,7 +26,7 @@ public readonly record struct RoadSpot(JunctionId From, JunctionId To, float T, 
     public RoadSpot Reversed => new(To, From, 1f - T, Offset);
 
     /// <summary>A point on the pavement at this spot's right, <paramref name="along"/> metres further on.</summary>
-    public Vector3 Pavement(float along = 0f, float fromKerb = 2f)
+    public Vector3 Pavement(float along = 0f, float fromKerb = 1.5f)
     {
         var centre = Vector3.Lerp(CityLayout.Junction(From), CityLayout.Junction(To), T);
         return centre + Direction * along + Right * (CityLayout.HalfRoad + fromKerb) + new Vector3(0f, CityLayout.KerbHeight, 0f);

@@ -21,7 +21,17 @@ public sealed class PopupAnimator : Behaviour
     /// <summary>The part that grows (the card); the popup's own rect when not set.</summary>
     public UIRect? scaled;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Begin();
+
+    /// <summary>Plays the showing again (a popup that waited behind another and now comes forward).</summary>
+    public void Replay()
+    {
+        if (!isActiveAndEnabled) return;
+        if (_running) Apply(1f);
+        Begin();
+    }
+
+    private void Begin()
     {
         _images.Clear();
         _texts.Clear();

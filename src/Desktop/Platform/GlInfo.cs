@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace OutbreakRider.Desktop.Platform;
+
+/// <summary>What the OpenGL driver says about itself (the window's context must be current).</summary>
+internal static partial class GlInfo
+{
+    private const uint Renderer = 0x1F01;
+    private const uint Multisample = 0x809D;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr GetString(uint name);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
+    private static partial void Disable(uint cap);
+
+    public static string RendererName()
+    {
+        try { return Marshal.PtrToStringAnsi(GetString(Renderer)) ?? ""; }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return ""; }
+    }
+
+    /// <summary>Mesa's CPU rasterisers and other software drivers.</summary>
+    public static bool IsSoftware(string renderer)
+        => renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+
+    public static void DisableMultisample()
+    {
+        try { Disable(Multisample); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}

@@ -1,0 +1,142 @@
+using OutbreakRider.Engine.Audio;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Game.Content.Audio;
+using OutbreakRider.Game.Content.Bikes;
+using OutbreakRider.Game.Content.City;
+using OutbreakRider.Game.Content.Levels;
+using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Level;
+using OutbreakRider.Game.Level.Ui;
+using OutbreakRider.Game.Riding;
+using OutbreakRider.Game.State;
+using OutbreakRider.Engine.Animation;
+
+namespace OutbreakRider.Game.Scenes;
+
+/// <summary>
+/// Builds "SmallCity (Touch) 1": the city with all sixteen level groups and all eight bikes, the riding camera, the
+/// intro cameras, the heads-up display with the driving controls, the in-level panels and the result panels.
+/// Objects are made in the order their starts must run: the sound manager, then the level controller (whose
+/// reset comes before the level set-up), the bike placement before the camera, the in-level screen before the
+/// intro, which hides the controls the set-up has just shown.
+/// </summary>
+public static class PlayScene
+{
+    public const float MusicVolume = 0.6f;
+    public const float RainVolume = 0.5f;
+
+    public static void Build(Scene scene)
+    {
+        SoundManager();
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+
+        var city = CityBuilder.Build(null);
+        var groups = LevelGroupBuilder.Build(null);
+        new GameObject("LevelsManager").AddComponent<LevelsManager>().level = groups.Select(g => g.Root).ToArray();
+        Bikes(groups);
+
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<AudioListener>();
+        var bikeCamera = cameraObject.AddComponent<BikeCamera>();
+        // City solids are on the default layer; the bike's own are not.
+        bikeCamera.lineOfSightMask = 1 << 0;
+        var fieldOfView = FieldOfViewClips(cameraObject);
+
+        var screenObject = new GameObject("GamePlayUIController");
+        var screen = screenObject.AddComponent<GamePlayUIController>();
+        var b = new PlaySceneBuild
+        {
+            Controller = controller,
+            Screen = screen,
+            Camera = bikeCamera,
+            FieldOfView = fieldOfView,
+            Keys = screenObject.AddComponent<ControlKeys>(),
+            HudCanvas = Ui.Canvas("HudCanvas", 0).Transform,
+            MenuCanvas = Ui.Canvas("MenuCanvas", 10).Transform,
+            ResultCanvas = Ui.Canvas("ResultCanvas", 20).Transform,
+            TopCanvas = Ui.Canvas("TopCanvas", 30).Transform,
+        };
+        screen.skybox = [city.Look.ApplyDay, city.Look.ApplyNight];
+        screen.rainSound = RainSound(screenObject);
+
+        var intro = PlaySceneIntro.Create();
+        PlaySceneHud.Build(b, intro);
+        PlaySceneMenus.Build(b);
+        PlaySceneResults.Build(b);
+        PlaySceneIntro.Build(b, intro, groups[Math.Clamp(Constant.levelControllerVar, 0, groups.Count - 1)].Layout);
+        PlaySceneLevels.Build(b, groups);
+        screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
+    }
+
+    public const float RidingFieldOfView = 60f;
+    public const float BoostFieldOfView = 72f;
+
+    /// <summary>The riding camera widens while the boost is held and narrows back when it is let go.</summary>
+    private static CameraController FieldOfViewClips(GameObject cameraObject)
+    {
+        var camera = cameraObject.GetComponent<Camera>()!;
+        camera.fieldOfView = RidingFieldOfView;
+        foreach (var (name, from, to) in new[] { (CameraController.FieldOfViewClip, RidingFieldOfView, BoostFieldOfView), (CameraController.FieldOfViewReverseClip, BoostFieldOfView, RidingFieldOfView) })
+        {
+            var clip = cameraObject.AddComponent<PropertyClip>();
+            clip.clipName = name;
+            clip.keys = [new PropertyKey(0f, from), new PropertyKey(0.4f, to)];
+            clip.apply = v => camera.fieldOfView = v;
+        }
+        return cameraObject.AddComponent<CameraController>();
+    }
+
+    private static GameObject SoundManager()
+    {
+        var go = new GameObject("AudioManager");
+        var source = go.AddComponent<AudioSource>();
+        source.loop = true;
+        source.volume = MusicVolume;
+        var audio = go.AddComponent<AudioManager>();
+        audio.GPbgSound = GameSounds.GameplayMusic;
+        audio.MMbgSound = GameSounds.MenuMusic;
+        audio.buttonSound = GameSounds.ButtonClick;
+        audio.levelCompleteSound = GameSounds.LevelComplete;
+        audio.LevelFailSound = GameSounds.LevelFail;
+        audio.CollisionSound = GameSounds.Collision;
+        audio.BrakeSound = GameSounds.HandBrake;
+        audio.Female = GameSounds.FemaleScream;
+        audio.Male = GameSounds.MaleScream;
+        audio.Zombie = GameSounds.ZombieScream;
+        audio.CivilianMale = GameSounds.CivilianMale;
+        audio.CivilianFemale = GameSounds.CivilianFemale;
+        audio.CivilianFemaleHelp = GameSounds.HelpFemale;
+        audio.CivilianMaleHelp = GameSounds.HelpMale;
+        audio.CivilianHurryUp = GameSounds.HurryUp;
+        return go;
+    }
+
+    /// <summary>Every bike, hidden, with its rider; the bike placement shows the chosen one at the level's start.</summary>
+    private static void Bikes(IReadOnlyList<LevelGroup> groups)
+    {
+        var root = new GameObject("Bikes");
+        var bikes = new GameObject[BikeFactory.Count];
+        var pelvis = new Transform[BikeFactory.Count];
+        for (int i = 0; i < bikes.Length; i++)
+        {
+            bikes[i] = BikeFactory.Create(i, root.Transform, active: false);
+            var rider = BikeAnimationMount.Mount(bikes[i]);
+            pelvis[i] = rider.player.GetComponent<HumanRig>()![HumanBone.Hips];
+        }
+        var placement = new GameObject("BikeController").AddComponent<BikeController>();
+        placement.bikes = bikes;
+        placement.Pelvis = pelvis;
+        placement.PlayerSpawnPoints = groups.Select(g => g.SpawnPoint).ToArray();
+    }
+
+    private static AudioSource RainSound(GameObject holder)
+    {
+        var rain = new GameObject("RainSound", holder.Transform).AddComponent<AudioSource>();
+        rain.clip = GameSounds.RainLoop;
+        rain.loop = true;
+        rain.volume = RainVolume;
+        return rain;
+    }
+}
