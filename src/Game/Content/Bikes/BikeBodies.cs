@@ -86,6 +86,13 @@ internal static class BikeBodies
         f.Box(centre + new Vector3(0f, -size.Y * 0.45f, 0f), new Vector3(size.X * 0.8f, size.Y * 0.15f, size.Z * 0.9f), DarkMetal);
     }
 
+    /// <summary>Side panels under the seat down to the frame, so seat and tail do not float.</summary>
+    private static void SeatBase(BikeMesh f, BikeLayout l, float length, Color color)
+    {
+        float drop = l.Seat.Y - (l.MountY + 0.12f);
+        f.Taper(l.Seat + new Vector3(0f, -0.04f - drop / 2f, -length * 0.25f), new Vector3(0.22f, drop, length), 0.26f, drop, color);
+    }
+
     private static void Exhaust(BikeParts p, Vector3 from, Vector3 bend, Vector3 tip, float muffler)
     {
         p.Frame.Bar(from, bend, 0.05f, Chrome);
@@ -162,7 +169,7 @@ internal static class BikeBodies
         Exhaust(p, new Vector3(0.08f, 0.52f, 0.2f), new Vector3(0.16f, 0.6f, -0.05f), new Vector3(0.15f, l.Seat.Y - 0.08f, l.Seat.Z - 0.55f), 0.09f);
         TailLamp(p, l.Seat + new Vector3(0f, -0.02f, -0.8f), 0.08f);
         // High front mudguard under the bars, and a small number plate as the lamp housing.
-        FrontFender(p.Steer, l, l.Head + AxisDown(l) * 0.18f + new Vector3(0f, -l.R - 0.04f, 0.06f), m.Body, 0f);
+        p.Steer.Taper(new Vector3(0f, l.MountY + l.R + 0.12f, l.FrontZ + 0.02f), new Vector3(0.16f, 0.03f, 0.56f), 0.12f, 0.02f, m.Body);
         p.Steer.Taper(l.Head + new Vector3(0f, -0.05f, 0.12f), new Vector3(0.22f, 0.22f, 0.04f), 0.2f, 0.2f, White);
         HeadLamp(p, l, l.Head + new Vector3(0f, -0.06f, 0.16f), 0.09f, round: true);
     }
@@ -181,6 +188,7 @@ internal static class BikeBodies
         f.Box(new Vector3(0f, tankY + 0.02f, l.Head.Z - 0.3f), new Vector3(0.06f, 0.23f, 0.5f), m.Accent);
         f.Box(l.Seat, new Vector3(0.26f, 0.08f, 0.36f), m.Seat);
         f.Taper(l.Seat + new Vector3(0f, 0.06f, -0.28f), new Vector3(0.26f, 0.14f, 0.22f), 0.24f, 0.06f, m.Body);
+        SeatBase(f, l, 0.4f, DarkMetal);
         foreach (float s in new[] { -1f, 1f })
             Exhaust(p, new Vector3(s * 0.1f, 0.38f, 0.3f), new Vector3(s * 0.17f, 0.22f, 0f), new Vector3(s * 0.17f, 0.3f, l.RearZ + 0.05f), 0.08f);
         TailLamp(p, l.Seat + new Vector3(0f, 0.02f, -0.4f), 0.1f);
@@ -201,6 +209,7 @@ internal static class BikeBodies
         f.Taper(new Vector3(0f, l.Seat.Y + 0.08f, l.Head.Z - 0.26f), new Vector3(0.44f, 0.26f, 0.46f), 0.32f, 0.2f, m.Body);
         f.Box(l.Seat, new Vector3(0.28f, 0.08f, 0.44f), m.Seat);
         f.Taper(l.Seat + new Vector3(0f, 0.06f, -0.34f), new Vector3(0.26f, 0.1f, 0.3f), 0.12f, 0.04f, m.Body);
+        SeatBase(f, l, 0.46f, m.Body);
         Exhaust(p, new Vector3(0.1f, 0.3f, 0.25f), new Vector3(0.12f, 0.22f, -0.1f), new Vector3(0.18f, 0.38f, l.RearZ + 0.25f), 0.1f);
         TailLamp(p, l.Seat + new Vector3(0f, 0.06f, -0.5f), 0.1f);
         HeadLamp(p, l, l.Head + new Vector3(0f, -0.08f, 0.14f), 0.16f, round: false);
@@ -282,6 +291,7 @@ internal static class BikeBodies
         f.Taper(new Vector3(0f, l.Seat.Y + 0.06f, l.Head.Z - 0.26f), new Vector3(0.4f, 0.22f, 0.4f), 0.3f, 0.16f, m.Body);
         f.Box(l.Seat, new Vector3(0.26f, 0.07f, 0.34f), m.Seat);
         f.Taper(l.Seat + new Vector3(0f, 0.1f, -0.34f), new Vector3(0.06f, 0.06f, 0.36f), 0.28f, 0.16f, m.Body);
+        SeatBase(f, l, 0.5f, m.Body);
         f.Box(l.Seat + new Vector3(0f, 0.12f, -0.3f), new Vector3(0.2f, 0.02f, 0.3f), m.Accent);
         Exhaust(p, new Vector3(0.1f, 0.28f, 0.2f), new Vector3(0.14f, 0.3f, -0.15f), new Vector3(0.18f, 0.48f, l.RearZ + 0.3f), 0.1f);
         TailLamp(p, l.Seat + new Vector3(0f, 0.1f, -0.53f), 0.12f);

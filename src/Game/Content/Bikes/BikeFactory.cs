@@ -145,12 +145,12 @@ public static class BikeFactory
     {
         var head = Node("HeadLight", steer, parts.HeadLight).GameObject.AddComponent<Light>();
         head.color = BikePalette.Lamp;
-        head.intensity = 2f;
-        head.range = 14f;
+        head.intensity = 1.2f;
+        head.range = 10f;
         var brake = Node("BrakeLight", mainBody, parts.TailLight).GameObject.AddComponent<Light>();
         brake.color = BikePalette.TailLamp;
         brake.intensity = 0f;
-        brake.range = 3f;
+        brake.range = 1.5f;
         control.bikeLights.brakeLights = new[] { brake };
     }
 

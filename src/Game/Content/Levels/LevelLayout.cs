@@ -47,7 +47,7 @@ public sealed class LevelLayout
     public bool Traffic { get; init; }
 
     /// <summary>Height of the bike's origin above the road at its spawn point.</summary>
-    public const float SpawnHeight = 0.3f;
+    public const float SpawnHeight = OutbreakRider.Game.Content.Bikes.BikeFactory.StandHeight;
 
     public Vector3 SpawnPosition => Spawn.Position + new Vector3(0f, SpawnHeight, 0f);
     public Quaternion SpawnRotation => Quat.Euler(0f, Spawn.Heading, 0f);

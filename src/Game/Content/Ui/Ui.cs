@@ -128,8 +128,8 @@ public static class Ui
         Text? label = null;
         if (phrase != null)
         {
+            // A label too long for one line (some languages run long) takes two.
             label = Label(go.Transform, "Label", phrase, fontSize, TextAlign.Center, ink, bold: true);
-            label.wrap = false;
             label.GetComponent<UIRect>()!.Fill(left: icon != null ? 66 : 16, right: 16);
         }
         return new UiButton(go, rect, button, face, label, iconImage);
