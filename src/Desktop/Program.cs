@@ -25,6 +25,7 @@ public static class Program
             if (options.ProvingGround)
             {
                 foreach (var line in OutbreakRider.Game.Riding.ProvingGround.Run()) Console.WriteLine(line);
+                if (options.Bench) Console.WriteLine(OutbreakRider.Game.Riding.ProvingGround.Benchmark().ToJson("proving-ground"));
                 return 0;
             }
             return GameLauncher.Run(options);

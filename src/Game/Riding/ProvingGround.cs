@@ -46,6 +46,31 @@ public sealed class ProvingGround
         Rider = BikeAnimationMount.Mount(bike);
     }
 
+    /// <summary>
+    /// What a physics step costs while a bike and its rider weave along the ground at speed 80, for `--bench`.
+    /// </summary>
+    public static FrameStats Benchmark(float seconds = 20f)
+    {
+        var stats = new FrameStats();
+        var ground = new ProvingGround(0);
+        var watch = new System.Diagnostics.Stopwatch();
+        int frames = (int)(seconds / Frame);
+        double wall = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            ground.HoldSpeed(80f);
+            ground.Bike.steerAmount = i % 240 < 120 ? 0.4f : -0.4f;
+            watch.Restart();
+            ground.Step();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            wall += ms / 1000.0;
+            stats.Add(ms, ms, 0, ground._runtime.FixedPhaseMs, ground._runtime.FixedStepsLastFrame);
+        }
+        stats.SimulatedSeconds = seconds;
+        stats.WallSeconds = wall;
+        return stats;
+    }
+
     public BikeAnimation Rider { get; }
 
     public BikeControl Bike { get; }
