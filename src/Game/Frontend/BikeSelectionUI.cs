@@ -60,7 +60,7 @@ public sealed class BikeSelectionUI : Behaviour
         ShowBike(old, bikeNumber);
         if (bikeNumber == 7) ForwardArrow?.SetActive(false);
         // The bike shown before has no lock objects when it was bike 1; those of bike 3 may still show then.
-        SetOwnership(bikeNumber - 1, false);
+        SetOwnership(bikeNumber == 1 ? 2 : bikeNumber - 1, false);
         SetOwnership(bikeNumber, !IsOwned(bikeNumber));
     }
 

@@ -75,9 +75,9 @@ internal static class BikeSelectionViewBuilder
         var labels = new Text[3];
         for (int row = 0; row < 3; row++)
         {
-            labels[row] = Ui.Label(c, StatPhrases[row], StatPhrases[row], TextSize.Body, TextAlign.Left, Palette.MutedText)
-                .At(Anchor.TopLeft, new Vector2(28, 84 + row * 46), new Vector2(140, 34));
-            Ui.Bar(c, StatPhrases[row] + "Bar", values[row], Palette.Primary, Anchor.TopLeft, new Vector2(176, 95 + row * 46), new Vector2(216, 12));
+            labels[row] = Ui.Label(c, StatPhrases[row], StatPhrases[row], 20f, TextAlign.Left, Palette.MutedText)
+                .At(Anchor.TopLeft, new Vector2(28, 84 + row * 46), new Vector2(160, 34));
+            Ui.Bar(c, StatPhrases[row] + "Bar", values[row], Palette.Primary, Anchor.TopLeft, new Vector2(196, 95 + row * 46), new Vector2(196, 12));
         }
         var m = b.Menu;
         switch (index)

@@ -72,11 +72,15 @@ internal static class LevelSelectionViewBuilder
         tile.Button.onClick += () => b.Levels.GoingToSelectLevel(level);
         var tt = tile.Object.Transform;
         Ui.Words(tt, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
-            .At(Anchor.Top, new Vector2(0, 12), new Vector2(Tile.X, 54));
+            .At(Anchor.Top, new Vector2(0, 18), new Vector2(Tile.X, 56));
         if (index == FreeModeLevel)
         {
-            b.Menu._Free_Mode = Ui.Label(tt, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Secondary, bold: true)
-                .At(Anchor.Top, new Vector2(0, 66), new Vector2(Tile.X - 8, 24));
+            // A badge on the tile's top edge, wide enough for the longest language.
+            var badge = Ui.Panel(tt, "FreeModeBadge", Palette.Secondary).At(Anchor.Top, new Vector2(0, -13), new Vector2(156, 26));
+            badge.cornerRadius = 13;
+            badge.outline = null;
+            b.Menu._Free_Mode = Ui.Label(badge.gameObject.Transform, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Ink, bold: true);
+            b.Menu._Free_Mode.wrap = false;
         }
 
         var holder = tt.GameObject.AddComponent<levelstarts>();

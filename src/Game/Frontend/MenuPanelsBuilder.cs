@@ -46,9 +46,9 @@ internal static class MenuPanelsBuilder
         var panel = Ui.Popup(b.PanelCanvas, "SoundPanel", new Vector2(520, 380), "Sound", out var card, out var heading);
         m._Sound_Setting = heading;
         // One toggle shows at a time: "on" while sound plays (pressing it mutes), "off" while muted.
-        var on = Ui.Button(card, "UnpressedSound", ButtonStyle.Primary, "speaker_on", "On").At(Anchor.Center, new Vector2(0, -10), new Vector2(240, 104));
+        var on = Ui.Button(card, "UnpressedSound", ButtonStyle.Primary, "speaker_on", "On").At(Anchor.Center, new Vector2(0, -10), new Vector2(280, 104));
         on.Button.onClick += m.UnpressedSounds;
-        var off = Ui.Button(card, "PressedSound", ButtonStyle.Neutral, "speaker_off", "Off").At(Anchor.Center, new Vector2(0, -10), new Vector2(240, 104));
+        var off = Ui.Button(card, "PressedSound", ButtonStyle.Neutral, "speaker_off", "Off").At(Anchor.Center, new Vector2(0, -10), new Vector2(280, 104));
         off.Button.onClick += m.PressedSounds;
         m.UnpressedSound = on.Object;
         m.PressedSound = off.Object;

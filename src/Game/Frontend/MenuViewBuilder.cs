@@ -55,7 +55,7 @@ internal static class MenuViewBuilder
         menu._MoreApps = more.Label;
 
         var privacy = Ui.Button(group.Transform, "GDPRConsentBtn", ButtonStyle.Neutral, "lock", "Privacy Settings", TextSize.Body)
-            .At(Anchor.BottomLeft, new Vector2(48, -44), new Vector2(300, 64));
+            .At(Anchor.BottomLeft, new Vector2(48, -44), new Vector2(360, 64));
         privacy.Button.onClick += menu.OnWithdrawButtonClicked;
         menu.GDPRConsentBtn = b.Selection.GDPRConsentBtn = privacy.Object;
 

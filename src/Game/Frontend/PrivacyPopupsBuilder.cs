@@ -35,7 +35,7 @@ internal static class PrivacyPopupsBuilder
         var callbacks = popup.AddComponent<GDRPPopupCallbacks>();
         callbacks.URL_PrivacyPolicy = GameConfig.PrivacyPolicyUrl;
         var policy = Ui.Button(card, "PrivacyPolicy", ButtonStyle.Neutral, "next", "Privacy Policy", TextSize.Body)
-            .At(Anchor.Top, new Vector2(0, 244), new Vector2(300, 60));
+            .At(Anchor.Top, new Vector2(0, 244), new Vector2(380, 60));
         policy.Button.onClick += callbacks.OnPrivacyButtonClicked;
 
         var accept = Ui.Button(card, "AccetptButton", ButtonStyle.Secondary, "check", "I Accept").At(Anchor.Bottom, new Vector2(-150, -30), new Vector2(270, 84));
@@ -78,7 +78,7 @@ internal static class PrivacyPopupsBuilder
         consent.Heading = heading;
 
         var policy = Ui.Button(card, "PrivacyPolicyButton", ButtonStyle.Neutral, "next", "Privacy Policy", TextSize.Body)
-            .At(Anchor.Top, new Vector2(0, 392), new Vector2(300, 60));
+            .At(Anchor.Top, new Vector2(0, 392), new Vector2(380, 60));
         policy.Button.onClick += consent.PrivacyPolicy;
         var accept = Ui.Button(card, "AcceptButton", ButtonStyle.Primary, "check", "Accept").At(Anchor.Bottom, new Vector2(-150, -28), new Vector2(270, 84));
         accept.Button.onClick += consent.ConsentAccepted;

@@ -44,7 +44,7 @@ internal static class StorePanelBuilder
             Ui.Icon(o, "CoinIcon", "coin", Palette.Coins).At(Anchor.Top, new Vector2(-40, 200), new Vector2(28, 28));
             Ui.Words(o, "Price", price.ToString("N0", CultureInfo.InvariantCulture), TextSize.Button, TextAlign.Left, Palette.Coins, bold: true)
                 .At(Anchor.Top, new Vector2(22, 196), new Vector2(90, 36));
-            var buy = Ui.Button(o, "Buy", ButtonStyle.Primary, null, "Buy").At(Anchor.Bottom, new Vector2(0, -18), new Vector2(140, 64));
+            var buy = Ui.Button(o, "Buy", ButtonStyle.Primary, null, "Buy").At(Anchor.Bottom, new Vector2(0, -18), new Vector2(150, 64));
             buy.Button.onClick += () => presenter.BuyBooster(item);
         }
 

@@ -87,6 +87,22 @@ internal sealed class FrontendGame
         return root.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"no \"{path}\" under {root.Name}");
     }
 
+    /// <summary>
+    /// Steps frames until a fetch made in the background has landed and the condition holds. The fetch runs on
+    /// real time, not game time, so this waits up to a few real seconds however fast the frames go.
+    /// </summary>
+    public bool StepUntilFetched(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Game.Step();
+            if (!condition()) Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public void PressBack()
     {
         Game.Keys.Hold(Key.Escape);

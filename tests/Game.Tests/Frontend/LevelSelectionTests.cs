@@ -42,7 +42,7 @@ public class LevelSelectionTests
         Assert.Equal(1, Prefs.GetInt("GDRPEnable"));
         Assert.True(AdService.Consent);
         var consent = TestGame.Find<OutbreakRider.Game.Privacy.Consent>();
-        Assert.True(game.Game.StepUntil(() => consent.AcceptButton!.ActiveSelf, 2f));
+        Assert.True(game.StepUntilFetched(() => consent.AcceptButton!.ActiveSelf));
         game.Click(consent.AcceptButton);
 
         game.Click(menu.MainMenuPlayButton);

@@ -35,7 +35,7 @@ public class ConsentTests
         var game = new FrontendGame { PrivacyResponse = () => FrontendGame.Text("We keep your data safe.\r\nThank you.") };
         var dialog = OpenDialog(game);
         Assert.Equal(GameText.Table.GetTranslation("Consent Required!", "English"), dialog.Heading!.text);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal("We keep your data safe.\nThank you.", dialog.mText!.text);
 
         AdService.Reset();
@@ -65,7 +65,7 @@ public class ConsentTests
             PrivacyResponse = () => new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body, System.Text.Encoding.UTF8, mediaType) },
         };
         var dialog = OpenDialog(game);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal(BuiltIn, dialog.mText!.text);
         Assert.Equal(BuiltIn, dialog.PolicyText);
     }
@@ -75,7 +75,7 @@ public class ConsentTests
     {
         var game = new FrontendGame { PrivacyResponse = () => FrontendGame.Text(new string('a', WebTextRequest.DefaultMaxBytes + 1)) };
         var dialog = OpenDialog(game);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal(BuiltIn, dialog.mText!.text);
     }
 
@@ -85,7 +85,7 @@ public class ConsentTests
         var game = new FrontendGame();
         WebTextRequest.Transport = new FrontendGame.FakeHandler(_ => throw new HttpRequestException("unreachable"));
         var dialog = OpenDialog(game);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal(BuiltIn, dialog.mText!.text);
         Assert.Empty(game.Errors);
     }
@@ -101,7 +101,7 @@ public class ConsentTests
         Dialog().privacyTextLink = "http://example.test/privacy.txt";
         game.Game.Step();
         var dialog = Dialog();
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal(BuiltIn, dialog.mText!.text);
         Assert.Equal(0, fake.Requests);
     }
@@ -125,7 +125,7 @@ public class ConsentTests
         var store = new SettingsStore(null);
         var game = new FrontendGame(store);
         var dialog = OpenDialog(game);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         game.Click(dialog.DeclineButton);
         Assert.Equal(1, store.GetInt("ConsentValue"));
         Assert.False(dialog.gameObject.ActiveSelf);
@@ -136,7 +136,7 @@ public class ConsentTests
         var next = new FrontendGame(store);
         dialog = OpenDialog(next);
         Assert.True(dialog.gameObject.ActiveSelf);
-        Assert.True(next.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(next.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.DoesNotContain("initialize:consent", AdService.Calls);
         Assert.False(AdService.Consent);
         GameScenes.ConfigureServices(null);
@@ -159,7 +159,7 @@ public class ConsentTests
         var game = new FrontendGame();
         Consent.firstRunOnly = false;
         var dialog = OpenDialog(game);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public class ConsentTests
     {
         var game = new FrontendGame();
         var dialog = OpenDialog(game);
-        Assert.True(game.Game.StepUntil(() => ButtonsShown(dialog), 2f));
+        Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         game.Click(dialog.PrivacyPolicyButton);
         Assert.Equal([GameConfig.PrivacyPolicyUrl], game.Game.Opened);
     }

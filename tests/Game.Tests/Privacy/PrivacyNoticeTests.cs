@@ -52,10 +52,9 @@ public class PrivacyNoticeTests
         var menu = game.Menu;
         var consent = Engine.Core.GameObject.Find("PrivacyCanvas")!.GetComponentInChildren<Consent>()!;
         var card = FrontendGame.Child(consent.gameObject, "Card");
-        game.Game.StepSeconds(0.5f);
-        Assert.True(consent.AcceptButton!.ActiveSelf);
+        Assert.True(game.StepUntilFetched(() => consent.AcceptButton!.ActiveSelf));
         Assert.False(card.ActiveSelf);
-        Assert.False(consent.AcceptButton.ActiveInHierarchy);
+        Assert.False(consent.AcceptButton!.ActiveInHierarchy);
         Assert.False(consent.GetComponent<Engine.UI.Image>()!.enabled);
 
         game.Click(menu.AccetptButton);
