@@ -69,6 +69,9 @@ public sealed partial class GamePlayUIController
             if (rules.ShowTimer is { } timer) timerHide?.SetActive(timer);
             Constant.time1 = rules.Time1;
             Constant.time = rules.Time;
+            // The mode just applied asked to restart the clock in a second; at level start the level's own
+            // clock setting stands (level 6 waits for its objective).
+            CancelInvoke(nameof(wait));
         }
         TimeLeft = Constant.timeIncrease;
 

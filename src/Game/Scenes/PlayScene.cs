@@ -1,3 +1,4 @@
+using OutbreakRider.Engine.Animation;
 using OutbreakRider.Engine.Audio;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
@@ -10,7 +11,6 @@ using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Level.Ui;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.State;
-using OutbreakRider.Engine.Animation;
 
 namespace OutbreakRider.Game.Scenes;
 
@@ -33,6 +33,9 @@ public static class PlayScene
 
         var city = CityBuilder.Build(null);
         var groups = LevelGroupBuilder.Build(null);
+        // A bike stands with its origin this high over the road; any lower and its frame starts inside the road.
+        foreach (var g in groups)
+            g.SpawnPoint.Position = g.SpawnPoint.Position with { Y = MathF.Max(g.SpawnPoint.Position.Y, BikeFactory.StandHeight) };
         new GameObject("LevelsManager").AddComponent<LevelsManager>().level = groups.Select(g => g.Root).ToArray();
         Bikes(groups);
 
@@ -65,7 +68,7 @@ public static class PlayScene
         PlaySceneHud.Build(b, intro);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
-        PlaySceneIntro.Build(b, intro, groups[Math.Clamp(Constant.levelControllerVar, 0, groups.Count - 1)].Layout);
+        PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }

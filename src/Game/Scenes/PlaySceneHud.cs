@@ -86,19 +86,19 @@ internal static class PlaySceneHud
     private static void Gauges(PlaySceneBuild b, CameraAnimationManager intro)
     {
         var ui = b.Camera.BikeUI;
-        var panel = Ui.Panel(b.HudCanvas, "Gauges").At(Anchor.BottomRight, new Vector2(-(Margin + 2 * Pedal + 56), -Margin), new Vector2(280, 150));
+        // Between the bike, which rides at the bottom centre, and the brake pedal.
+        var panel = Ui.Panel(b.HudCanvas, "Gauges").At(Anchor.BottomRight, new Vector2(-(Margin + 2 * Pedal + 36), -Margin), new Vector2(244, 136));
         var t = panel.gameObject.Transform;
-        var dial = Ui.Block(t, "RevDial", Palette.Track, 60f).At(Anchor.Left, new Vector2(14, 0), new Vector2(120, 120));
-        Ui.Block(dial.gameObject.Transform, "RedZone", Palette.Danger.WithAlpha(0.55f), 6f).At(Anchor.Right, new Vector2(-8, 0), new Vector2(20, 12));
+        var dial = Ui.Block(t, "RevDial", Palette.Track, 54f).At(Anchor.Left, new Vector2(12, 0), new Vector2(108, 108));
         ui.tachometerNeedle = Ui.Icon(dial.gameObject.Transform, "tachometerNeedle", "arrow_up", Palette.Secondary)
-            .At(Anchor.Center, Vector2.Zero, new Vector2(18, 100));
+            .At(Anchor.Center, Vector2.Zero, new Vector2(84, 84));
         ui.tachometerNeedle.sprite!.Rotation = b.Camera.thisAngle;
 
-        ui.speedText = Ui.Words(t, "speedText", "0", 44f, TextAlign.Right, Palette.Text, bold: true).At(Anchor.TopRight, new Vector2(-18, 14), new Vector2(120, 56));
-        var gearBox = Ui.Block(t, "Gear", Palette.Tile, 8f).At(Anchor.TopLeft, new Vector2(146, 22), new Vector2(40, 44));
+        ui.speedText = Ui.Words(t, "speedText", "0", 44f, TextAlign.Right, Palette.Text, bold: true).At(Anchor.TopRight, new Vector2(-14, 12), new Vector2(100, 56));
+        var gearBox = Ui.Block(t, "Gear", Palette.Tile, 8f).At(Anchor.TopLeft, new Vector2(130, 18), new Vector2(38, 44));
         ui.GearText = Ui.Words(gearBox.gameObject.Transform, "GearText", "N", TextSize.Hud, TextAlign.Center, Palette.Text, bold: true).Fill();
-        Ui.Icon(t, "BoostIcon", "boost", Palette.Secondary).At(Anchor.BottomLeft, new Vector2(146, -22), new Vector2(26, 26));
-        ui.barShiftGUI = Ui.Bar(t, "barShiftGUI", 1f, Palette.Secondary, Anchor.BottomRight, new Vector2(-18, -28), new Vector2(92, 14));
+        Ui.Icon(t, "BoostIcon", "boost", Palette.Secondary).At(Anchor.BottomLeft, new Vector2(128, -20), new Vector2(24, 24));
+        ui.barShiftGUI = Ui.Bar(t, "barShiftGUI", 1f, Palette.Secondary, Anchor.BottomRight, new Vector2(-14, -25), new Vector2(76, 14));
         intro.k = panel.gameObject;
     }
 

@@ -16,7 +16,7 @@ namespace OutbreakRider.Game.Scenes;
 internal static class PlaySceneIntro
 {
     public const float ShotCameraDepth = 10f;
-    public const float LetterboxHeight = 96f;
+    public const float LetterboxHeight = 116f;
 
     public static CameraAnimationManager Create() => new GameObject("CameraAnimationManager").AddComponent<CameraAnimationManager>();
 
@@ -41,7 +41,7 @@ internal static class PlaySceneIntro
         var close = Ui.Group(b.HudCanvas, "Close").gameObject;
         Ui.Block(close.Transform, "LetterboxTop", Palette.Ink, takesClicks: false).At(Anchor.Top, Vector2.Zero, new Vector2(4000, LetterboxHeight));
         Ui.Block(close.Transform, "LetterboxBottom", Palette.Ink, takesClicks: false).At(Anchor.Bottom, Vector2.Zero, new Vector2(4000, LetterboxHeight));
-        var skip = Ui.Button(close.Transform, "Skip", ButtonStyle.Neutral, "next", "Skip").At(Anchor.BottomRight, new Vector2(-24, -10), new Vector2(200, 76));
+        var skip = Ui.Button(close.Transform, "Skip", ButtonStyle.Neutral, "next", "Skip").At(Anchor.BottomRight, new Vector2(-24, -20), new Vector2(200, 76));
         skip.Button.onClick += b.Controller.Close;
         b.Screen._Skip = skip.Label;
         close.SetActive(false);
@@ -51,7 +51,7 @@ internal static class PlaySceneIntro
         for (int i = 0; i < 3; i++)
         {
             labels[i] = Ui.Label(b.HudCanvas, "Sec" + (i + 1), "Intro Caption " + (i + 1), TextSize.Heading, TextAlign.Center, Palette.Text, bold: true)
-                .At(Anchor.Bottom, new Vector2(-110, -24), new Vector2(860, 48));
+                .At(Anchor.Bottom, new Vector2(-110, -34), new Vector2(860, 48));
             labels[i].gameObject.SetActive(false);
             intro.text[i] = labels[i].gameObject;
         }
@@ -74,21 +74,19 @@ internal static class PlaySceneIntro
         var target = layout.Targets.Select(t => t.Center).DefaultIfEmpty(route[^1]).First();
         var up = Vector3.UnitY;
 
-        // Round the target, high above the roofs.
-        var arrive = Vector3.Normalize(With0Y(target - route[Math.Max(0, route.Count - 2)]) + new Vector3(1e-3f, 0f, 0f));
-        var side = new Vector3(arrive.Z, 0f, -arrive.X);
-        var orbit = (target - arrive * 40f + side * 30f + up * 42f, target + arrive * 30f + side * 40f + up * 34f, target, target);
+        // Every camera stays over the road: the roofs reach 45 m, and the blocks begin 10 m off a road's centre.
+        // Down the last stretch onto the target, from high above.
+        var arrive = Vector3.Normalize(With0Y(target - PointAlong(route, 0.9f)) + new Vector3(1e-3f, 0f, 0f));
+        var approach = (target - arrive * 80f + up * 58f, target - arrive * 34f + up * 36f, target + arrive * 10f, target);
 
         // Back along the route towards the start.
-        var far = PointAlong(route, 0.7f);
-        var near = PointAlong(route, 0.25f);
-        var flyover = (far + up * 26f + right * 6f, near + up * 16f, PointAlong(route, 0.45f), spawn);
+        var flyover = (PointAlong(route, 0.7f) + up * 26f, PointAlong(route, 0.25f) + up * 16f, PointAlong(route, 0.45f), spawn);
 
-        // In from the bike's side, ending where the riding camera takes over: 5 m behind at a 20° pitch.
+        // In from the far lane, ending where the riding camera takes over: 5 m behind at a 20° pitch.
         var pivot = spawn + up;
         var behind = pivot - forward * (5f * MathF.Cos(20f * MathHelpers.Deg2Rad)) + up * (5f * MathF.Sin(20f * MathHelpers.Deg2Rad));
-        var reveal = (spawn + right * 11f + forward * 7f + up * 4f, behind, pivot, pivot);
-        return [orbit, flyover, reveal];
+        var reveal = (spawn - right * 7f + forward * 9f + up * 3.5f, behind, pivot, pivot);
+        return [approach, flyover, reveal];
     }
 
     private static Vector3 With0Y(Vector3 v) => new(v.X, 0f, v.Z);

@@ -17,12 +17,13 @@ namespace OutbreakRider.Game.Tests.Level;
 /// </summary>
 internal sealed class PlayGame
 {
-    public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1)
+    public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1, Engine.Storage.SettingsStore? store = null)
     {
-        Game = new TestGame();
+        Game = new TestGame(store);
         AudioListener.Reset();
         RenderSettings.Reset();
         GamePlayUIController.RainChosen = false;
+        OutbreakRider.Game.Content.GameText.Table.CurrentLanguage = "English";
         Constant.levelControllerVar = level;
         Constant.ControlModeDecider = controlMode;
         Constant.MuteManager = soundOn;
@@ -46,10 +47,15 @@ internal sealed class PlayGame
     /// <summary>Game seconds since the scene started.</summary>
     public float Clock => Time.timeSinceLevelLoad;
 
-    /// <summary>Steps until <paramref name="seconds"/> of game time have passed since the scene started.</summary>
+    /// <summary>Steps until <paramref name="seconds"/> of game time have passed since the scene started, or the game freezes.</summary>
     public void RunUntil(float seconds)
     {
-        while (Clock < seconds - 1e-4f) Game.Step();
+        float cap = Time.unscaledTime + seconds + 60f;
+        while (Clock < seconds - 1e-4f && Time.timeScale > 0f)
+        {
+            if (Time.unscaledTime > cap) throw new TimeoutException($"game time stuck at {Clock}");
+            Game.Step();
+        }
     }
 
     /// <summary>A small Player-tagged body moved by hand, far from everything until it is put somewhere.</summary>
