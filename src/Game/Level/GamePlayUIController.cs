@@ -180,9 +180,13 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         DayNightPanel?.SetActive(true);
     }
 
+    // Both return to play from the pause menu's settings, so the clock and the sound come back with the game;
+    // otherwise the countdown would stand still (and the game stay muted) for the rest of the level.
     public void back()
     {
+        RestoreVolume();
         Time.timeScale = 1f;
+        Constant.time = true;
         Modes2Panel?.SetActive(false);
     }
 
@@ -190,6 +194,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         RestoreVolume();
         Time.timeScale = 1f;
+        Constant.time = true;
         PausePanel?.SetActive(false);
         SettingImage?.SetActive(false);
     }

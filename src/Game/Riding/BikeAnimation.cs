@@ -75,6 +75,7 @@ public sealed class BikeAnimation : Behaviour
             {
                 bikeRigidbody?.AddForce(new Vector3(0f, 10000f, 0f));
                 myBike.Transform.Rotation = Quat.Euler(0f, transform.EulerAngles.Y, 0f);
+                StandOnGround();
                 BikeScript.crash = false;
             }
         }
@@ -95,6 +96,21 @@ public sealed class BikeAnimation : Behaviour
         animator.SetFloat("speed", speed);
         animator.SetFloat("right", steer);
         animator.SetBool("grounded", grounded);
+    }
+
+    /// <summary>
+    /// A bike that lay on its side is righted with its wheels in the road; lift it to its standing height over the
+    /// ground beneath it so the wheels find the road again.
+    /// </summary>
+    private void StandOnGround()
+    {
+        var bikeRoot = myBike.Transform.Root;
+        var top = myBike.Transform.Position + Vector3.UnitY * 3f;
+        if (Physics.Raycast(top, -Vector3.UnitY, out var hit, 8f, Physics.DefaultRaycastLayers, c => c.transform.Root == bikeRoot))
+        {
+            float standY = hit.point.Y + Content.Bikes.BikeFactory.StandHeight;
+            if (myBike.Transform.Position.Y < standY) myBike.Transform.Position = myBike.Transform.Position with { Y = standY };
+        }
     }
 
     /// <summary>

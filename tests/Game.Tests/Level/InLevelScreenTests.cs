@@ -33,6 +33,23 @@ public class InLevelScreenTests
         Assert.Equal(left - 1f, play.Screen.TimeLeft, 1);
     }
 
+    [Theory]
+    [InlineData("back")]
+    [InlineData("back1")]
+    public void LeavingThePauseSettingsBringsBackTheClockAndTheSound(string way)
+    {
+        var play = new PlayGame(0, soundOn: true);
+        play.RunUntil(2f);
+        play.Screen.Pause();
+        if (way == "back") { play.Screen.Settings(); play.Screen.back(); }
+        else { play.Screen.ControllModes(); play.Screen.back1(); }
+        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal(1f, Time.timeScale);
+        float left = play.Screen.TimeLeft;
+        play.Game.StepSeconds(1f);
+        Assert.Equal(left - 1f, play.Screen.TimeLeft, 1);
+    }
+
     [Fact]
     public void TheBackKeyPausesWithoutMutingButLeavesAResultAlone()
     {

@@ -40,5 +40,6 @@ public class BikeAnimationCrashTests
         Assert.True(Vector3.Dot(r.Bike.Transform.Up, Vector3.UnitY) > 0.95f, "the bike stays on its wheels");
         var seat = r.Figure[HumanBone.Hips].Position;
         Assert.True(Vector3.Distance(seat, r.Control.bikeSetting.MainBody.TransformPoint(r.Rider.myPosition)) < 0.3f);
+        Assert.All(r.Control.wheels, w => Assert.True(w.collider.isGrounded, "the righted bike stands on its wheels"));
     }
 }
