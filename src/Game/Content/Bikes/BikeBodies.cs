@@ -77,7 +77,7 @@ internal static class BikeBodies
         p.Swingarm.Box(l.RearHub, new Vector3(armX * 2f + 0.06f, 0.04f, 0.04f), Chrome);
     }
 
-    private static void Engine(BikeMesh f, Vector3 centre, Vector3 size)
+    private static void Engine(MeshBuilder f, Vector3 centre, Vector3 size)
     {
         f.Box(centre, size, BikePalette.Engine);
         // Cooling fins.
@@ -87,7 +87,7 @@ internal static class BikeBodies
     }
 
     /// <summary>Side panels under the seat down to the frame, so seat and tail do not float.</summary>
-    private static void SeatBase(BikeMesh f, BikeLayout l, float length, Color color)
+    private static void SeatBase(MeshBuilder f, BikeLayout l, float length, Color color)
     {
         float drop = l.Seat.Y - (l.MountY + 0.12f);
         f.Taper(l.Seat + new Vector3(0f, -0.04f - drop / 2f, -length * 0.25f), new Vector3(0.22f, drop, length), 0.26f, drop, color);
@@ -116,7 +116,7 @@ internal static class BikeBodies
         p.Steer.Bar(at - new Vector3(0f, 0f, 0.05f), l.Head + AxisDown(l) * 0.1f, 0.03f, DarkMetal);
     }
 
-    private static void FrontFender(BikeMesh into, BikeLayout l, Vector3 hub, Color color, float gap = 0.04f)
+    private static void FrontFender(MeshBuilder into, BikeLayout l, Vector3 hub, Color color, float gap = 0.04f)
     {
         float r = l.R + gap;
         float w = l.Model.TyreWidth + 0.04f;

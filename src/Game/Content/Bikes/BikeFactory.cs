@@ -57,24 +57,24 @@ public static class BikeFactory
 
         var mainBody = Node("MainBody", root.Transform, new Vector3(0f, 0f, layout.RearZ));
         set.MainBody = mainBody;
-        Renderer(mainBody, parts.Frame.Build($"{model.Name} frame", p => LocalOf(mainBody, p), d => DirOf(mainBody, d)));
+        Renderer(mainBody, parts.Frame.ToMesh($"{model.Name} frame", p => LocalOf(mainBody, p), d => DirOf(mainBody, d)));
 
         // Rear: the axle slides with the suspension and carries the wheel.
         var axleBack = Node("AxleBack", mainBody, layout.RearHub);
-        Renderer(axleBack, parts.Swingarm.Build("swing arm", p => LocalOf(axleBack, p), d => DirOf(axleBack, d)));
+        Renderer(axleBack, parts.Swingarm.ToMesh("swing arm", p => LocalOf(axleBack, p), d => DirOf(axleBack, d)));
         var wheelBack = Wheel("WheelBack", axleBack, model);
 
         // Front: the fork turns about the raked steering axis; its lower part slides with the wheel.
         var steer = Node("Steer", mainBody, layout.Head);
         steer.LocalRotation = layout.SteerRotation;
         set.bikeSteer = steer;
-        Renderer(steer, parts.Steer.Build("fork", p => LocalOf(steer, p), d => DirOf(steer, d)));
+        Renderer(steer, parts.Steer.ToMesh("fork", p => LocalOf(steer, p), d => DirOf(steer, d)));
         // An upright frame turning with the bars, so the wheel slides straight up and down over its physics
         // wheel rather than along the rake.
         var forkFrame = Node("ForkFrame", steer, layout.Head);
         forkFrame.Rotation = root.Transform.Rotation;
         var axleFront = Node("AxleFront", forkFrame, layout.FrontHub);
-        Renderer(axleFront, parts.ForkLower.Build("fork sliders", p => LocalOf(axleFront, p), d => DirOf(axleFront, d)));
+        Renderer(axleFront, parts.ForkLower.ToMesh("fork sliders", p => LocalOf(axleFront, p), d => DirOf(axleFront, d)));
         var wheelFront = Wheel("WheelFront", axleFront, model);
 
         var w = control.bikeWheels.wheels;
@@ -232,11 +232,11 @@ public static class BikeFactory
     private static void LightBar(GameObject root, Transform mainBody, Vector3 centre)
     {
         var bar = Node("LightBar", mainBody, centre);
-        var mesh = new BikeMesh()
+        var mesh = new MeshBuilder()
             .Box(centre, new Vector3(0.36f, 0.06f, 0.08f), BikePalette.DarkMetal)
             .Box(centre + new Vector3(-0.1f, 0.05f, 0f), new Vector3(0.14f, 0.06f, 0.08f), Color.Hex("#E8453C"))
             .Box(centre + new Vector3(0.1f, 0.05f, 0f), new Vector3(0.14f, 0.06f, 0.08f), Color.Hex("#2F6BFF"));
-        Renderer(bar, mesh.Build("light bar", p => LocalOf(bar, p), d => DirOf(bar, d)), emissive: true);
+        Renderer(bar, mesh.ToMesh("light bar", p => LocalOf(bar, p), d => DirOf(bar, d)), emissive: true);
 
         var lights = root.AddComponent<PoliceLights>();
         lights.RedLights = new[] { Lamp(bar, centre + new Vector3(-0.1f, 0.1f, 0f), Color.Hex("#FF2A2A")) };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutbreakRider.Engine.Rendering;
 
 namespace OutbreakRider.Game.Content.Bikes;
 
@@ -6,13 +7,13 @@ namespace OutbreakRider.Game.Content.Bikes;
 internal sealed class BikeParts
 {
     /// <summary>Frame, tank, seat, engine, exhaust, bodywork: leans with the visible body.</summary>
-    public BikeMesh Frame { get; } = new();
+    public MeshBuilder Frame { get; } = new();
     /// <summary>Upper fork, handlebar, headlight: turns with the steering.</summary>
-    public BikeMesh Steer { get; } = new();
+    public MeshBuilder Steer { get; } = new();
     /// <summary>Fork sliders and front mudguard: slide with the front wheel.</summary>
-    public BikeMesh ForkLower { get; } = new();
+    public MeshBuilder ForkLower { get; } = new();
     /// <summary>Swing arm and rear mudguard: slide with the rear wheel.</summary>
-    public BikeMesh Swingarm { get; } = new();
+    public MeshBuilder Swingarm { get; } = new();
     /// <summary>Where the boost flames come out (one or two).</summary>
     public List<Vector3> ExhaustTips { get; } = new();
     public Vector3 TailLight { get; set; }

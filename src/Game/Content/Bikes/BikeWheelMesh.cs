@@ -11,11 +11,11 @@ internal static class BikeWheelMesh
 
     public static Mesh Build(string name, float radius, float width, Color spokeColor, bool castWheel)
     {
-        var m = new BikeMesh();
+        var m = new MeshBuilder();
         float rim = radius * 0.76f;
-        m.Tyre(Vector3.Zero, radius, rim, width, Sides, Rubber);
-        m.Tyre(Vector3.Zero, rim, rim * 0.9f, width * 0.7f, Sides, Chrome);
-        m.Cylinder(Vector3.Zero, radius * 0.16f, width * 0.9f, 8, DarkMetal, Chrome);
+        m.Tube(OnAxle(-width / 2f), OnAxle(width / 2f), radius, rim, Sides, Rubber);
+        m.Tube(OnAxle(-width * 0.35f), OnAxle(width * 0.35f), rim, rim * 0.9f, Sides, Chrome);
+        m.Cylinder(OnAxle(-width * 0.45f), OnAxle(width * 0.45f), radius * 0.16f, 8, DarkMetal, Chrome);
         // Cast wheels have a few broad spokes; wire wheels many thin ones, crossed from both sides of the hub.
         int spokes = castWheel ? 5 : 12;
         float thickness = castWheel ? 0.04f : 0.01f;
@@ -28,6 +28,8 @@ internal static class BikeWheelMesh
             var inner = new Vector3(side, MathF.Sin(a + twist) * radius * 0.14f, MathF.Cos(a + twist) * radius * 0.14f);
             m.Bar(inner, outer, thickness, castWheel ? spokeColor : Chrome);
         }
-        return m.Build(name);
+        return m.ToMesh(name);
     }
+
+    private static Vector3 OnAxle(float x) => new(x, 0f, 0f);
 }

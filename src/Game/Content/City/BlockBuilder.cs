@@ -20,8 +20,8 @@ internal static class BlockBuilder
     {
         var kind = Kind(bx, bz);
         var group = ctx.Group($"Block {bx}{bz}");
-        var mesh = new FlatMeshBuilder();
-        var lit = new FlatMeshBuilder();
+        var mesh = new MeshBuilder();
+        var lit = new MeshBuilder();
         var lot = LotRect(bx, bz);
         var center = BlockCenter(bx, bz);
         float downtown = 1f - Math.Clamp(new Vector2(center.X, center.Z).Length() / 300f, 0f, 1f);
@@ -46,7 +46,7 @@ internal static class BlockBuilder
         if (night != null) ctx.NightOnly.Add(night);
     }
 
-    private static void Building(CityBuildContext ctx, FlatMeshBuilder mesh, FlatMeshBuilder lit, NavRect plot, string name,
+    private static void Building(CityBuildContext ctx, MeshBuilder mesh, MeshBuilder lit, NavRect plot, string name,
         float downtown, bool plague)
     {
         float minH = 7f + 12f * downtown, maxH = 14f + 28f * downtown;
@@ -56,10 +56,10 @@ internal static class BlockBuilder
         var baseY = KerbHeight;
         var c = new Vector3(plot.Center.X, baseY + height / 2f, plot.Center.Y);
         var size = new Vector3(plot.Width, height, plot.Depth);
-        mesh.Box(c, size, Quaternion.Identity, facade, CityPalette.Roof);
+        mesh.StandingBox(c, size, Quaternion.Identity, facade, CityPalette.Roof);
         // A darker plinth and a cornice frame the facade.
-        mesh.Box(new Vector3(c.X, baseY + 0.45f, c.Z), new Vector3(plot.Width + 0.2f, 0.9f, plot.Depth + 0.2f), facade.Scaled(0.72f));
-        mesh.Box(new Vector3(c.X, baseY + height + 0.25f, c.Z), new Vector3(plot.Width + 0.3f, 0.5f, plot.Depth + 0.3f), Quaternion.Identity,
+        mesh.StandingBox(new Vector3(c.X, baseY + 0.45f, c.Z), new Vector3(plot.Width + 0.2f, 0.9f, plot.Depth + 0.2f), facade.Scaled(0.72f));
+        mesh.StandingBox(new Vector3(c.X, baseY + height + 0.25f, c.Z), new Vector3(plot.Width + 0.3f, 0.5f, plot.Depth + 0.3f), Quaternion.Identity,
             facade.Scaled(0.85f), CityPalette.Roof);
         ctx.Solid(name, c, size);
 
@@ -67,7 +67,7 @@ internal static class BlockBuilder
         RoofClutter(ctx, mesh, plot, baseY + height + 0.5f);
     }
 
-    private static void Windows(CityBuildContext ctx, FlatMeshBuilder mesh, FlatMeshBuilder lit, NavRect p, float baseY, float height, bool plague)
+    private static void Windows(CityBuildContext ctx, MeshBuilder mesh, MeshBuilder lit, NavRect p, float baseY, float height, bool plague)
     {
         // Each facade: a corner to start from, the direction along it, its outward normal and its width.
         (Vector3 start, Vector3 along, Vector3 normal, float width)[] facades =
@@ -93,20 +93,20 @@ internal static class BlockBuilder
         }
     }
 
-    private static void Pane(FlatMeshBuilder b, Vector3 centre, Vector3 along, Vector3 normal, Color color)
+    private static void Pane(MeshBuilder b, Vector3 centre, Vector3 along, Vector3 normal, Color color)
     {
         var u = along * 0.7f;
         var v = new Vector3(0, 0.9f, 0);
         b.Quad(centre - u - v, centre - u + v, centre + u + v, centre + u - v, color, normal);
     }
 
-    private static void RoofClutter(CityBuildContext ctx, FlatMeshBuilder mesh, NavRect p, float roofY)
+    private static void RoofClutter(CityBuildContext ctx, MeshBuilder mesh, NavRect p, float roofY)
     {
         int units = ctx.Random.Next(0, 3);
         for (int k = 0; k < units; k++)
         {
             var at = new Vector3(ctx.Range(p.MinX + 2f, p.MaxX - 2f), roofY + 0.5f, ctx.Range(p.MinZ + 2f, p.MaxZ - 2f));
-            mesh.Box(at, new Vector3(1.6f, 1f, 1.2f), CityPalette.Metal);
+            mesh.StandingBox(at, new Vector3(1.6f, 1f, 1.2f), CityPalette.Metal);
         }
         if (ctx.Random.NextDouble() < 0.3)
         {
@@ -116,7 +116,7 @@ internal static class BlockBuilder
     }
 
     // An open plot in the plague district: wrecked cars, barrels and a dumpster behind a low wall.
-    private static void WreckYard(CityBuildContext ctx, FlatMeshBuilder mesh, NavRect plot, string name)
+    private static void WreckYard(CityBuildContext ctx, MeshBuilder mesh, NavRect plot, string name)
     {
         var y = KerbHeight;
         mesh.Flat(plot.MinX, plot.MinZ, plot.MaxX, plot.MaxZ, y + 0.01f, CityPalette.Dirt.Scaled(0.8f));

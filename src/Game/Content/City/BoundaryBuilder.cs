@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutbreakRider.Engine.Navigation;
+using OutbreakRider.Engine.Rendering;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
 namespace OutbreakRider.Game.Content.City;
@@ -13,7 +14,7 @@ internal static class BoundaryBuilder
     public static void Build(CityBuildContext ctx)
     {
         var group = ctx.Group("Boundary");
-        var mesh = new FlatMeshBuilder();
+        var mesh = new MeshBuilder();
 
         float w = WallLine, t = WallThickness, h = WallHeight;
         (Vector3 center, Vector3 size)[] walls =
@@ -25,12 +26,12 @@ internal static class BoundaryBuilder
         };
         foreach (var (center, size) in walls)
         {
-            mesh.Box(center, size, Quaternion.Identity, CityPalette.Wall, CityPalette.WallTop);
+            mesh.StandingBox(center, size, Quaternion.Identity, CityPalette.Wall, CityPalette.WallTop);
             ctx.Solid("Boundary wall", center, size);
         }
         for (float s = -w; s <= w; s += 24f)
             foreach (var p in new[] { new Vector3(s, 0, w + t / 2f), new Vector3(s, 0, -w - t / 2f), new Vector3(w + t / 2f, 0, s), new Vector3(-w - t / 2f, 0, s) })
-                mesh.Box(p + new Vector3(0, h / 2f + 0.3f, 0), new Vector3(t + 0.8f, h + 0.6f, t + 0.8f), CityPalette.WallTop);
+                mesh.StandingBox(p + new Vector3(0, h / 2f + 0.3f, 0), new Vector3(t + 0.8f, h + 0.6f, t + 0.8f), CityPalette.WallTop);
 
         OutskirtsTrees(ctx, mesh);
         Hills(ctx, mesh);
@@ -38,7 +39,7 @@ internal static class BoundaryBuilder
         Haze(ctx, group);
     }
 
-    private static void OutskirtsTrees(CityBuildContext ctx, FlatMeshBuilder mesh)
+    private static void OutskirtsTrees(CityBuildContext ctx, MeshBuilder mesh)
     {
         int placed = 0;
         for (int attempt = 0; attempt < 400 && placed < 70; attempt++)
@@ -58,7 +59,7 @@ internal static class BoundaryBuilder
         }
     }
 
-    private static void Hills(CityBuildContext ctx, FlatMeshBuilder mesh)
+    private static void Hills(CityBuildContext ctx, MeshBuilder mesh)
     {
         const int count = 30;
         for (int k = 0; k < count; k++)
@@ -81,7 +82,7 @@ internal static class BoundaryBuilder
         if (plague.Count == 0) return;
         var centre = plague.Aggregate(Vector3.Zero, (s, p) => s + p) / plague.Count;
         float radius = plague.Max(p => Vector3.Distance(p, centre)) + BlockSize * 0.75f;
-        var mesh = new FlatMeshBuilder();
+        var mesh = new MeshBuilder();
         mesh.Ball(centre, new Vector3(radius, 16f, radius), CityPalette.Haze, smooth: true);
         mesh.Ball(centre, new Vector3(radius, 16f, radius), CityPalette.Haze, smooth: true, inside: true);
         ctx.Draw("Plague haze", group, mesh, ctx.Haze);

@@ -40,7 +40,7 @@ internal sealed class CityBuildContext
     public Transform Group(string name, Transform? parent = null) => new GameObject(name, parent ?? Root).Transform;
 
     /// <summary>Adds a static renderer for the built geometry (nothing when it is empty).</summary>
-    public MeshRenderer? Draw(string name, Transform parent, FlatMeshBuilder geometry, Material material)
+    public MeshRenderer? Draw(string name, Transform parent, MeshBuilder geometry, Material material)
     {
         if (geometry.IsEmpty) return null;
         var go = new GameObject(name, parent);

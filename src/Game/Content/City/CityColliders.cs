@@ -10,7 +10,7 @@ internal static class CityColliders
     {
         var go = new GameObject(box.Name, parent) { Tag = box.Tag };
         go.Transform.Position = box.Center;
-        go.Transform.Rotation = FlatMeshBuilder.YawRotation(box.Yaw);
+        go.Transform.Rotation = Quat.Euler(0f, box.Yaw, 0f);
         go.AddComponent<BoxCollider>().size = box.Size;
         return go;
     }

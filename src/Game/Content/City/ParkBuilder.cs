@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutbreakRider.Engine.Navigation;
+using OutbreakRider.Engine.Rendering;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
 namespace OutbreakRider.Game.Content.City;
@@ -10,7 +11,7 @@ internal static class ParkBuilder
     public static void Build(CityBuildContext ctx, int bx, int bz)
     {
         var group = ctx.Group($"Park {bx}{bz}");
-        var mesh = new FlatMeshBuilder();
+        var mesh = new MeshBuilder();
         var lot = LotRect(bx, bz);
         var c = BlockCenter(bx, bz);
         float y = KerbHeight + 0.01f;

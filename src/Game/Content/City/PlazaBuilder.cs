@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutbreakRider.Engine.Rendering;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
 namespace OutbreakRider.Game.Content.City;
@@ -9,7 +10,7 @@ internal static class PlazaBuilder
     public static void Build(CityBuildContext ctx, int bx, int bz)
     {
         var group = ctx.Group($"Plaza {bx}{bz}");
-        var mesh = new FlatMeshBuilder();
+        var mesh = new MeshBuilder();
         var lot = LotRect(bx, bz);
         var c = BlockCenter(bx, bz) with { Y = KerbHeight };
 

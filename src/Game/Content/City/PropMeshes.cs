@@ -32,9 +32,9 @@ internal static class PropMeshes
         _ => Vector3.One,
     };
 
-    public static void Add(FlatMeshBuilder b, PropKind kind, Vector3 at, float yaw, int variant = 0)
+    public static void Add(MeshBuilder b, PropKind kind, Vector3 at, float yaw, int variant = 0)
     {
-        var rot = FlatMeshBuilder.YawRotation(yaw);
+        var rot = Quat.Euler(0f, yaw, 0f);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), rot);
         switch (kind)
         {
@@ -44,26 +44,26 @@ internal static class PropMeshes
                 b.Prism(at + new Vector3(0, 0.6f, 0), 0.36f, 0.12f, 8, BarrelBand);
                 break;
             case PropKind.Barrier:
-                b.Box(P(-0.9f, 0.45f, 0), new(0.12f, 0.9f, 0.45f), Tyre, yaw);
-                b.Box(P(0.9f, 0.45f, 0), new(0.12f, 0.9f, 0.45f), Tyre, yaw);
+                b.StandingBox(P(-0.9f, 0.45f, 0), new(0.12f, 0.9f, 0.45f), Tyre, yaw);
+                b.StandingBox(P(0.9f, 0.45f, 0), new(0.12f, 0.9f, 0.45f), Tyre, yaw);
                 for (int k = 0; k < 5; k++)
-                    b.Box(P(-0.88f + k * 0.44f, 0.75f, 0), new(0.44f, 0.28f, 0.08f), k % 2 == 0 ? BarrierRed : BarrierWhite, yaw);
-                b.Box(P(0, 0.35f, 0), new(2.0f, 0.14f, 0.08f), BarrierWhite, yaw);
+                    b.StandingBox(P(-0.88f + k * 0.44f, 0.75f, 0), new(0.44f, 0.28f, 0.08f), k % 2 == 0 ? BarrierRed : BarrierWhite, yaw);
+                b.StandingBox(P(0, 0.35f, 0), new(2.0f, 0.14f, 0.08f), BarrierWhite, yaw);
                 break;
             case PropKind.Dumpster:
-                b.Box(P(0, 0.6f, 0), new(1.9f, 1.1f, 1.1f), DumpsterGreen, yaw);
-                b.Box(P(0, 1.2f, 0), new(1.95f, 0.1f, 1.15f), Quat.Euler(-6f, yaw, 0f), CityPalette.Metal);
-                b.Box(P(-0.7f, 0.05f, 0), new(0.2f, 0.1f, 0.9f), Tyre, yaw);
-                b.Box(P(0.7f, 0.05f, 0), new(0.2f, 0.1f, 0.9f), Tyre, yaw);
+                b.StandingBox(P(0, 0.6f, 0), new(1.9f, 1.1f, 1.1f), DumpsterGreen, yaw);
+                b.StandingBox(P(0, 1.2f, 0), new(1.95f, 0.1f, 1.15f), Quat.Euler(-6f, yaw, 0f), CityPalette.Metal);
+                b.StandingBox(P(-0.7f, 0.05f, 0), new(0.2f, 0.1f, 0.9f), Tyre, yaw);
+                b.StandingBox(P(0.7f, 0.05f, 0), new(0.2f, 0.1f, 0.9f), Tyre, yaw);
                 break;
             case PropKind.CrashedCar:
                 CrashedCar(b, at, yaw, variant);
                 break;
             case PropKind.Bench:
-                b.Box(P(0, 0.45f, 0), new(1.8f, 0.08f, 0.45f), BenchWood, yaw);
-                b.Box(P(0, 0.72f, 0.22f), new(1.8f, 0.4f, 0.06f), BenchWood, yaw);
-                b.Box(P(-0.75f, 0.22f, 0), new(0.08f, 0.45f, 0.45f), CityPalette.PoleDark, yaw);
-                b.Box(P(0.75f, 0.22f, 0), new(0.08f, 0.45f, 0.45f), CityPalette.PoleDark, yaw);
+                b.StandingBox(P(0, 0.45f, 0), new(1.8f, 0.08f, 0.45f), BenchWood, yaw);
+                b.StandingBox(P(0, 0.72f, 0.22f), new(1.8f, 0.4f, 0.06f), BenchWood, yaw);
+                b.StandingBox(P(-0.75f, 0.22f, 0), new(0.08f, 0.45f, 0.45f), CityPalette.PoleDark, yaw);
+                b.StandingBox(P(0.75f, 0.22f, 0), new(0.08f, 0.45f, 0.45f), CityPalette.PoleDark, yaw);
                 break;
             case PropKind.Bin:
                 b.Prism(at, 0.3f, 0.85f, 6, CityPalette.Metal);
@@ -72,7 +72,7 @@ internal static class PropMeshes
             case PropKind.Hydrant:
                 b.Prism(at, 0.16f, 0.65f, 6, Hydrant);
                 b.Prism(at + new Vector3(0, 0.65f, 0), 0.11f, 0.15f, 6, Hydrant);
-                b.Box(at + new Vector3(0, 0.42f, 0), new(0.42f, 0.1f, 0.1f), Hydrant, yaw);
+                b.StandingBox(at + new Vector3(0, 0.42f, 0), new(0.42f, 0.1f, 0.1f), Hydrant, yaw);
                 break;
             case PropKind.Tree:
                 float scale = 0.85f + (variant % 4) * 0.12f;
@@ -84,23 +84,23 @@ internal static class PropMeshes
     }
 
     // A wreck: a dented body sagging on one side, shattered glass, blackened bonnet, one wheel missing.
-    private static void CrashedCar(FlatMeshBuilder b, Vector3 at, float yaw, int variant)
+    private static void CrashedCar(MeshBuilder b, Vector3 at, float yaw, int variant)
     {
         var body = CityPalette.CarBodies[Math.Abs(variant) % CityPalette.CarBodies.Length];
         var rot = Quat.Euler(0f, yaw, variant % 2 == 0 ? 4f : -5f);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), rot);
         var tilt = Quat.Euler(variant % 3 == 0 ? 3f : -2f, yaw, variant % 2 == 0 ? 4f : -5f);
-        b.Box(P(0, 0.55f, 0), new(1.8f, 0.6f, 4.2f), tilt, body);
-        b.Box(P(0, 1.1f, -0.3f), new(1.6f, 0.55f, 2.1f), tilt, body, Glass);
-        b.Box(P(0, 1.1f, -0.3f), new(1.64f, 0.35f, 1.9f), tilt, Glass);
-        b.Box(P(0, 0.88f, 1.5f), new(1.7f, 0.08f, 1.1f), tilt, Soot);
+        b.StandingBox(P(0, 0.55f, 0), new(1.8f, 0.6f, 4.2f), tilt, body);
+        b.StandingBox(P(0, 1.1f, -0.3f), new(1.6f, 0.55f, 2.1f), tilt, body, Glass);
+        b.StandingBox(P(0, 1.1f, -0.3f), new(1.64f, 0.35f, 1.9f), tilt, Glass);
+        b.StandingBox(P(0, 0.88f, 1.5f), new(1.7f, 0.08f, 1.1f), tilt, Soot);
         float[] wx = { -0.85f, 0.85f };
         float[] wz = { -1.35f, 1.35f };
         int missing = Math.Abs(variant) % 4;
         for (int k = 0; k < 4; k++)
         {
             if (k == missing) continue;
-            b.Box(P(wx[k % 2], 0.33f, wz[k / 2]), new(0.25f, 0.66f, 0.66f), tilt, Tyre);
+            b.StandingBox(P(wx[k % 2], 0.33f, wz[k / 2]), new(0.25f, 0.66f, 0.66f), tilt, Tyre);
         }
     }
 }

@@ -17,8 +17,8 @@ internal static class RoadSurfaceBuilder
     public static void Build(CityBuildContext ctx)
     {
         var group = ctx.Group("Ground");
-        var ground = new FlatMeshBuilder();
-        var marks = new FlatMeshBuilder();
+        var ground = new MeshBuilder();
+        var marks = new MeshBuilder();
 
         // The land under everything, running out past the fog.
         ground.Flat(-420f, -420f, 420f, 420f, -0.02f, CityPalette.OutskirtsGround);
@@ -62,7 +62,7 @@ internal static class RoadSurfaceBuilder
     /// <summary>The right-hand side of a heading on the ground.</summary>
     public static Vector3 RightOf(Vector3 d) => new(d.Z, 0f, -d.X);
 
-    private static void Segment(FlatMeshBuilder ground, FlatMeshBuilder marks, Vector3 a, Vector3 b)
+    private static void Segment(MeshBuilder ground, MeshBuilder marks, Vector3 a, Vector3 b)
     {
         var d = Vector3.Normalize(b - a);
         var r = RightOf(d);
@@ -87,7 +87,7 @@ internal static class RoadSurfaceBuilder
     }
 
     // Zebra stripes run along the road; the crossing is also pavement for walkers.
-    private static void Crossing(FlatMeshBuilder marks, CityBuildContext ctx, Vector3 junction, Vector3 arm)
+    private static void Crossing(MeshBuilder marks, CityBuildContext ctx, Vector3 junction, Vector3 arm)
     {
         var r = RightOf(arm);
         float s0 = CrossingOffset, s1 = CrossingOffset + CrossingWidth;
@@ -99,7 +99,7 @@ internal static class RoadSurfaceBuilder
     }
 
     // A block's raised slab: kerb faces, a kerb strip, the pavement ring and the lot inside it.
-    private static void Slab(FlatMeshBuilder g, CityBuildContext ctx, NavRect block, BlockKind kind, string name)
+    private static void Slab(MeshBuilder g, CityBuildContext ctx, NavRect block, BlockKind kind, string name)
     {
         const float kerb = 0.3f;
         float h = KerbHeight;
@@ -119,7 +119,7 @@ internal static class RoadSurfaceBuilder
         ctx.Walk(block, h, CityAreas.Pavement);
     }
 
-    private static void OuterRing(FlatMeshBuilder g, CityBuildContext ctx)
+    private static void OuterRing(MeshBuilder g, CityBuildContext ctx)
     {
         float e = RoadExtent, p = PavedExtent, w = WallLine;
         NavRect[] pavement =
@@ -144,7 +144,7 @@ internal static class RoadSurfaceBuilder
         }
     }
 
-    private static void KerbSides(FlatMeshBuilder g, NavRect r, float h)
+    private static void KerbSides(MeshBuilder g, NavRect r, float h)
     {
         var a = new Vector3(r.MinX, 0, r.MinZ); var b = new Vector3(r.MinX, 0, r.MaxZ);
         var c = new Vector3(r.MaxX, 0, r.MaxZ); var d = new Vector3(r.MaxX, 0, r.MinZ);
@@ -156,7 +156,7 @@ internal static class RoadSurfaceBuilder
     }
 
     // The band between an outer and an inner rectangle, as four flat pieces.
-    private static void Ring(FlatMeshBuilder g, NavRect outer, NavRect inner, float y, Color color)
+    private static void Ring(MeshBuilder g, NavRect outer, NavRect inner, float y, Color color)
     {
         g.Flat(outer.MinX, outer.MinZ, outer.MaxX, inner.MinZ, y, color);
         g.Flat(outer.MinX, inner.MaxZ, outer.MaxX, outer.MaxZ, y, color);
@@ -165,7 +165,7 @@ internal static class RoadSurfaceBuilder
     }
 
     /// <summary>A flat strip along heading <paramref name="d"/> from s0 to s1, centred <paramref name="lateral"/> to the right.</summary>
-    private static void Strip(FlatMeshBuilder b, Vector3 origin, Vector3 d, Vector3 r, float s0, float s1, float lateral, float width,
+    private static void Strip(MeshBuilder b, Vector3 origin, Vector3 d, Vector3 r, float s0, float s1, float lateral, float width,
         Color color, float y = MarkY)
     {
         var up = new Vector3(0, y, 0);

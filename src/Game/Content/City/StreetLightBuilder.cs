@@ -18,8 +18,8 @@ internal static class StreetLightBuilder
     public static void Build(CityBuildContext ctx)
     {
         var group = ctx.Group("Street lights");
-        var poles = new FlatMeshBuilder();
-        var glow = new FlatMeshBuilder();
+        var poles = new MeshBuilder();
+        var glow = new MeshBuilder();
         for (int i = 0; i < Lines; i++)
             for (int j = 0; j < Lines; j++)
             {
@@ -37,15 +37,15 @@ internal static class StreetLightBuilder
         ctx.Draw("Lamp heads", group, glow, ctx.LampGlow);
     }
 
-    private static void Pole(FlatMeshBuilder poles, FlatMeshBuilder glow, Vector3 at, Vector3 toward)
+    private static void Pole(MeshBuilder poles, MeshBuilder glow, Vector3 at, Vector3 toward)
     {
         poles.Prism(at, 0.14f, PoleHeight, 6, CityPalette.PoleDark);
         float yaw = Quat.Heading(toward);
         var armCentre = at + toward * 0.9f + new Vector3(0, PoleHeight - 0.15f, 0);
-        poles.Box(armCentre, new Vector3(0.1f, 0.1f, 1.9f), CityPalette.PoleDark, yaw);
+        poles.StandingBox(armCentre, new Vector3(0.1f, 0.1f, 1.9f), CityPalette.PoleDark, yaw);
         var head = at + toward * 1.7f + new Vector3(0, PoleHeight - 0.3f, 0);
-        poles.Box(head, new Vector3(0.45f, 0.18f, 0.7f), CityPalette.PoleDark, yaw);
-        glow.Box(head - new Vector3(0, 0.12f, 0), new Vector3(0.36f, 0.06f, 0.58f), CityPalette.LampGlow, yaw);
+        poles.StandingBox(head, new Vector3(0.45f, 0.18f, 0.7f), CityPalette.PoleDark, yaw);
+        glow.StandingBox(head - new Vector3(0, 0.12f, 0), new Vector3(0.36f, 0.06f, 0.58f), CityPalette.LampGlow, yaw);
     }
 
     private static void AddLight(CityBuildContext ctx, Transform group, Vector3 at)

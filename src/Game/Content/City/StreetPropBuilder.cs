@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutbreakRider.Engine.Rendering;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
 namespace OutbreakRider.Game.Content.City;
@@ -15,7 +16,7 @@ internal static class StreetPropBuilder
     public static void Build(CityBuildContext ctx)
     {
         var group = ctx.Group("Street furniture");
-        var mesh = new FlatMeshBuilder();
+        var mesh = new MeshBuilder();
         for (int bx = 0; bx < Blocks; bx++)
             for (int bz = 0; bz < Blocks; bz++)
             {
@@ -46,7 +47,7 @@ internal static class StreetPropBuilder
         ctx.Draw("Street furniture", group, mesh, ctx.Opaque);
     }
 
-    private static void Place(CityBuildContext ctx, FlatMeshBuilder mesh, PropKind kind, Vector3 at, float yaw, int variant)
+    private static void Place(CityBuildContext ctx, MeshBuilder mesh, PropKind kind, Vector3 at, float yaw, int variant)
     {
         PropMeshes.Add(mesh, kind, at, yaw, variant);
         var size = PropMeshes.Size(kind);

@@ -19,7 +19,7 @@ internal static class TrafficLightBuilder
     public static List<TrafficLightPost> Build(CityBuildContext ctx)
     {
         var group = ctx.Group("Traffic lights");
-        var posts = new FlatMeshBuilder();
+        var posts = new MeshBuilder();
         var result = new List<TrafficLightPost>();
         var lampMaterial = new Material(Color.White) { Name = "Signal lamps", Unlit = true };
         (string name, Mesh mesh, float y)[] lamps =
@@ -40,7 +40,7 @@ internal static class TrafficLightBuilder
                              - RoadSurfaceBuilder.RightOf(arm) * (HalfRoad + 0.5f) + new Vector3(0, KerbHeight, 0);
                     float yaw = Quat.Heading(arm);
                     posts.Prism(at, 0.1f, PostHeight, 6, CityPalette.PoleDark);
-                    posts.Box(at + new Vector3(0, PostHeight - 0.6f, 0) + arm * 0.15f, new Vector3(0.4f, 1.15f, 0.25f), CityPalette.PoleDark, yaw);
+                    posts.StandingBox(at + new Vector3(0, PostHeight - 0.6f, 0) + arm * 0.15f, new Vector3(0.4f, 1.15f, 0.25f), CityPalette.PoleDark, yaw);
                     ctx.Solid("Signal post", at + new Vector3(0, PostHeight / 2f, 0), new Vector3(0.3f, PostHeight, 0.3f));
 
                     var root = new GameObject($"Traffic light {id} {Quat.Heading(arm):0}", group);
@@ -64,8 +64,8 @@ internal static class TrafficLightBuilder
 
     private static Mesh LampMesh(Color color, string name)
     {
-        var b = new FlatMeshBuilder();
-        b.Box(Vector3.Zero, new Vector3(0.24f, 0.24f, 0.06f), color);
+        var b = new MeshBuilder();
+        b.StandingBox(Vector3.Zero, new Vector3(0.24f, 0.24f, 0.06f), color);
         return b.ToMesh($"Signal lamp {name}");
     }
 }

@@ -32,7 +32,7 @@ public static class LevelGroupBuilder
         public readonly Mesh Coin = LevelMarkers.Coin().ToMesh("Coin");
         private readonly Dictionary<string, Mesh> _cache = new();
 
-        public Mesh Cached(string key, Func<FlatMeshBuilder> make)
+        public Mesh Cached(string key, Func<MeshBuilder> make)
             => _cache.TryGetValue(key, out var m) ? m : _cache[key] = make().ToMesh(key);
     }
 
@@ -163,7 +163,7 @@ public static class LevelGroupBuilder
         go.Transform.Rotation = Quat.Euler(0f, p.Heading, 0f);
         Draw(go, kit.Cached($"{p.Kind} {p.Variant}", () =>
         {
-            var b = new FlatMeshBuilder();
+            var b = new MeshBuilder();
             PropMeshes.Add(b, p.Kind, Vector3.Zero, 0f, p.Variant);
             return b;
         }), kit.Props, isStatic: true);

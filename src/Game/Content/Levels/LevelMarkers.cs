@@ -22,9 +22,9 @@ internal static class LevelMarkers
     private const float MarkY = 0.05f;
 
     /// <summary>Chevrons pointing along a leg, in world space.</summary>
-    public static FlatMeshBuilder Chevrons(RouteLeg leg)
+    public static MeshBuilder Chevrons(RouteLeg leg)
     {
-        var b = new FlatMeshBuilder();
+        var b = new MeshBuilder();
         for (float s = 3f; s <= leg.Length - 1f; s += ArrowSpacing)
         {
             var (p, d) = leg.At(s);
@@ -39,24 +39,24 @@ internal static class LevelMarkers
         return b;
     }
 
-    public static FlatMeshBuilder Ring(float radius, Color color)
+    public static MeshBuilder Ring(float radius, Color color)
     {
-        var b = new FlatMeshBuilder();
+        var b = new MeshBuilder();
         b.Ring(new Vector3(0, MarkY, 0), radius - 0.55f, radius, 32, color);
         return b;
     }
 
-    public static FlatMeshBuilder Column(Color color)
+    public static MeshBuilder Column(Color color)
     {
-        var b = new FlatMeshBuilder();
-        b.Tube(Vector3.Zero, 1.1f, 28f, 12, color.WithAlpha(0.35f));
+        var b = new MeshBuilder();
+        b.Tube(Vector3.Zero, new Vector3(0, 28f, 0), 1.1f, 1.1f, 12, color.WithAlpha(0.35f));
         return b;
     }
 
     /// <summary>The painted outline of a bay of the given size (X across, Z along).</summary>
-    public static FlatMeshBuilder Outline(Vector3 size, Color color)
+    public static MeshBuilder Outline(Vector3 size, Color color)
     {
-        var b = new FlatMeshBuilder();
+        var b = new MeshBuilder();
         float x = size.X / 2f, z = size.Z / 2f, w = 0.22f;
         b.Flat(-x, -z, x, -z + w, MarkY, color);
         b.Flat(-x, z - w, x, z, MarkY, color);
@@ -71,12 +71,12 @@ internal static class LevelMarkers
     }
 
     /// <summary>Two posts beside the road and a chequered banner across it.</summary>
-    public static FlatMeshBuilder FinishBanner()
+    public static MeshBuilder FinishBanner()
     {
-        var b = new FlatMeshBuilder();
+        var b = new MeshBuilder();
         float half = CityLayout.HalfRoad + 0.6f;
-        b.Box(new Vector3(-half, 2.8f, 0), new Vector3(0.3f, 5.6f, 0.3f), CityPalette.PoleDark);
-        b.Box(new Vector3(half, 2.8f, 0), new Vector3(0.3f, 5.6f, 0.3f), CityPalette.PoleDark);
+        b.StandingBox(new Vector3(-half, 2.8f, 0), new Vector3(0.3f, 5.6f, 0.3f), CityPalette.PoleDark);
+        b.StandingBox(new Vector3(half, 2.8f, 0), new Vector3(0.3f, 5.6f, 0.3f), CityPalette.PoleDark);
         const float cell = 0.6f;
         int columns = (int)(2f * half / cell);
         for (int c = 0; c < columns; c++)
@@ -84,22 +84,22 @@ internal static class LevelMarkers
             {
                 var color = (c + row) % 2 == 0 ? Color.White : Color.Black;
                 var centre = new Vector3(-half + (c + 0.5f) * cell, 4.7f + row * cell, 0);
-                b.Box(centre, new Vector3(cell, cell, 0.08f), color);
+                b.StandingBox(centre, new Vector3(cell, cell, 0.08f), color);
             }
         return b;
     }
 
-    public static FlatMeshBuilder Coin()
+    public static MeshBuilder Coin()
     {
-        var b = new FlatMeshBuilder();
+        var b = new MeshBuilder();
         b.Ball(Vector3.Zero, new Vector3(0.42f, 0.42f, 0.09f), CoinGold, smooth: true);
         return b;
     }
 
     /// <summary>A low translucent green cloud filling a zone's footprint, seen from outside and within.</summary>
-    public static FlatMeshBuilder Haze(Vector3 size)
+    public static MeshBuilder Haze(Vector3 size)
     {
-        var b = new FlatMeshBuilder();
+        var b = new MeshBuilder();
         var radii = new Vector3(size.X / 2f, 2.5f, size.Z / 2f);
         b.Ball(Vector3.Zero, radii, ZombieHaze, smooth: true);
         b.Ball(Vector3.Zero, radii, ZombieHaze, smooth: true, inside: true);

@@ -30,9 +30,9 @@ internal static class FigureMeshes
 
     private static Mesh[] Build(FigureLook look, HumanProportions p)
     {
-        var parts = new LowPolyMesh[HumanRig.BoneCount];
-        for (int i = 0; i < parts.Length; i++) parts[i] = new LowPolyMesh();
-        LowPolyMesh Part(HumanBone b) => parts[(int)b];
+        var parts = new MeshBuilder[HumanRig.BoneCount];
+        for (int i = 0; i < parts.Length; i++) parts[i] = new MeshBuilder();
+        MeshBuilder Part(HumanBone b) => parts[(int)b];
 
         Hips(Part(HumanBone.Hips), look, p);
         Torso(Part(HumanBone.Spine), look, p);
@@ -68,11 +68,11 @@ internal static class FigureMeshes
         }
 
         var meshes = new Mesh[HumanRig.BoneCount];
-        foreach (var bone in Enum.GetValues<HumanBone>()) meshes[(int)bone] = parts[(int)bone].Build("figure " + bone);
+        foreach (var bone in Enum.GetValues<HumanBone>()) meshes[(int)bone] = parts[(int)bone].ToMesh("figure " + bone);
         return meshes;
     }
 
-    private static void Hips(LowPolyMesh m, FigureLook look, HumanProportions p)
+    private static void Hips(MeshBuilder m, FigureLook look, HumanProportions p)
     {
         float width = 2f * p.HipHalfWidth + 0.16f;
         m.Box(new(0, 0.01f, 0), new(width, 0.2f, 0.24f), look.Pants);
@@ -80,7 +80,7 @@ internal static class FigureMeshes
             m.Frustum(new(0, -0.34f, 0.01f), new(width + 0.16f, 0.36f), new(0, 0.1f, 0), new(width + 0.02f, 0.26f), skirt);
     }
 
-    private static void Torso(LowPolyMesh m, FigureLook look, HumanProportions p)
+    private static void Torso(MeshBuilder m, FigureLook look, HumanProportions p)
     {
         float waist = 2f * p.HipHalfWidth + 0.16f, shoulders = 2f * p.ShoulderHalfWidth + 0.06f;
         m.Frustum(new(0, -0.04f, 0), new(waist, 0.23f), new(0, p.Spine - 0.02f, 0), new(shoulders, 0.26f), look.Shirt);
@@ -98,7 +98,7 @@ internal static class FigureMeshes
 
     private static float Mix(float a, float b, float t) => a + (b - a) * t;
 
-    private static void Head(LowPolyMesh m, FigureLook look, HumanProportions p)
+    private static void Head(MeshBuilder m, FigureLook look, HumanProportions p)
     {
         float h = p.Head, y = 0.08f;
         m.Box(new(0, 0.04f, 0), new(0.1f, 0.09f, 0.1f), look.Skin);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace OutbreakRider.Game.Content.City;
+namespace OutbreakRider.Engine.Rendering;
 
 /// <summary>Unit icosahedron triangles (20), or once split and pushed onto the sphere (80), computed once.</summary>
 internal static class Icosphere
