@@ -19,30 +19,28 @@ internal static class ShowroomBuilder
     public static Showroom Build(int shownBike)
     {
         var root = new GameObject("Showroom");
-        Static(root.Transform, "Floor", new ShowroomMesh()
-            .Disc(16f, -0.05f, 0f, 48, Color.Hex("#161C2B"), Color.Hex("#10141F"))
-            .Ring(2.0f, 2.05f, 0.005f, 64, Color.Hex("#2C3752"))
-            .Ring(3.0f, 3.04f, 0.005f, 64, Color.Hex("#222B40"))
-            .Build("showroom floor"));
-        Static(root.Transform, "Backdrop", new ShowroomMesh()
-            .Backdrop(9f, 7f, -80f, 80f, 24, Color.Hex("#27324C"), Color.Hex("#0E1322"))
-            .Build("showroom backdrop"));
+        Static(root.Transform, "Floor", new MeshBuilder()
+            .Cylinder(new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0f, 0f), 16f, 48, Color.Hex("#10141F"), Color.Hex("#161C2B"), startCap: false)
+            .Ring(new Vector3(0f, 0.005f, 0f), 2.0f, 2.05f, 64, Color.Hex("#2C3752"))
+            .Ring(new Vector3(0f, 0.005f, 0f), 3.0f, 3.04f, 64, Color.Hex("#222B40"))
+            .ToMesh("showroom floor"));
+        Static(root.Transform, "Backdrop", ShowroomBackdrop.Build(9f, 7f, -80f, 80f, 24, Color.Hex("#27324C"), Color.Hex("#0E1322")));
 
         var group = new GameObject("MainMenuBike", root.Transform);
         // The group is hidden during level selection, so its parts are not batched with the static floor.
-        Static(group.Transform, "Plinth", new ShowroomMesh()
-            .Disc(1.62f, 0f, TurntableTop - 0.04f, 48, Color.Hex("#1E263B"), Color.Hex("#141A2A"))
-            .Build("plinth"), isStatic: false);
-        var rim = Static(group.Transform, "Rim", new ShowroomMesh().Ring(1.47f, 1.58f, TurntableTop - 0.035f, 64, Palette.Primary).Build("rim"), isStatic: false);
+        Static(group.Transform, "Plinth", new MeshBuilder()
+            .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, TurntableTop - 0.04f, 0f), 1.62f, 48, Color.Hex("#141A2A"), Color.Hex("#1E263B"), startCap: false)
+            .ToMesh("plinth"), isStatic: false);
+        var rim = Static(group.Transform, "Rim", new MeshBuilder().Ring(new Vector3(0f, TurntableTop - 0.035f, 0f), 1.47f, 1.58f, 64, Palette.Primary).ToMesh("rim"), isStatic: false);
         rim.Material.Emission = Palette.Primary.Scaled(0.8f);
         rim.Material.Unlit = true;
 
         var turntable = new GameObject("Turntable", group.Transform);
         turntable.AddComponent<BikeRotation>();
-        Static(turntable.Transform, "Top", new ShowroomMesh()
-            .Disc(1.45f, TurntableTop - 0.04f, TurntableTop, 48, Color.Hex("#3A4560"), Color.Hex("#2C3752"))
-            .Ring(0.5f, 0.56f, TurntableTop + 0.002f, 32, Color.Hex("#4A5675"))
-            .Build("turntable"), isStatic: false);
+        Static(turntable.Transform, "Top", new MeshBuilder()
+            .Cylinder(new Vector3(0f, TurntableTop - 0.04f, 0f), new Vector3(0f, TurntableTop, 0f), 1.45f, 48, Color.Hex("#2C3752"), Color.Hex("#3A4560"), startCap: false)
+            .Ring(new Vector3(0f, TurntableTop + 0.002f, 0f), 0.5f, 0.56f, 32, Color.Hex("#4A5675"))
+            .ToMesh("turntable"), isStatic: false);
         var stand = new GameObject("Bikes", turntable.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, TurntableTop, 0f);
         var bikes = new GameObject[ShowroomBikes.Count];
