@@ -9,6 +9,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // World pose cached until this transform or an ancestor changes (Touch marks the subtree).
+    private bool _worldDirty = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -34,13 +39,13 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get { RefreshWorld(); return _worldPosition; }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get { RefreshWorld(); return _worldRotation; }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -51,7 +56,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale ignoring rotation skew (product of local scales).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale { get { RefreshWorld(); return _worldScale; } }
 
     public Vector3 Forward
     {
@@ -75,6 +80,24 @@ public sealed class Transform
     {
         var world = Vector3.Transform(p * _localScale, _localRotation) + _localPosition;
         return Parent == null ? world : Parent.TransformPoint(world);
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldDirty) return;
+        if (Parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _worldScale = Parent.LossyScale * _localScale;
+        }
+        _worldDirty = false;
     }
 
     public Vector3 InverseTransformPoint(Vector3 p)
@@ -156,11 +179,13 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Touch();
     }
 
     private void Touch()
     {
         Version++;
+        _worldDirty = true;
         foreach (var c in _children) c.Touch();
     }
 

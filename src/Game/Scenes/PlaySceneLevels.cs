@@ -60,7 +60,7 @@ internal static class PlaySceneLevels
         ball.isTrigger = true;
         ball.radius = CoinRadius;
         coin.AddComponent<Coin_Script>();
-        coin.AddComponent<Spin>();
+        (coin.Transform.Find(LevelGroupBuilder.CoinVisual)?.GameObject ?? coin).AddComponent<Spin>();
     }
 
     private static void TurnBack(PlaySceneBuild b, LevelGroup group, LevelTarget turnBack)

@@ -173,6 +173,9 @@ public static class LevelGroupBuilder
         return go;
     }
 
+    /// <summary>Name of the child that draws a coin.</summary>
+    public const string CoinVisual = "Visual";
+
     private static IReadOnlyList<GameObject> Coins(Transform parent, IReadOnlyList<Vector3> coins, Kit kit)
     {
         var root = new GameObject("Coins", parent);
@@ -180,7 +183,8 @@ public static class LevelGroupBuilder
         {
             var go = new GameObject($"Coin {k + 1}", root.Transform);
             go.Transform.Position = c;
-            Draw(go, kit.Coin, kit.Coins, isStatic: false);
+            // The coin spins as a drawing only: its pick-up zone stays still for the physics world.
+            Draw(new GameObject(CoinVisual, go.Transform), kit.Coin, kit.Coins, isStatic: false);
             return go;
         }).ToArray();
     }
