@@ -5,11 +5,12 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Rendering;
 
-// Usage: DesktopBench [--frames N] [--vsync] [--night] [--rain] [--screenshot PATH] [--width W] [--height H]
+// Usage: DesktopBench [--frames N] [--vsync] [--night] [--rain] [--showcase] [--screenshot PATH] [--width W] [--height H]
 // Prints the host's --bench statistics as one JSON line, plus what the last frame drew.
 int frames = 900, width = 1280, height = 720;
 bool vsync = false, night = false, rain = false;
 string? screenshot = null;
+string scene = BenchmarkScene.Name;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -21,6 +22,7 @@ for (int i = 0; i < args.Length; i++)
         case "--night": night = true; break;
         case "--rain": rain = true; break;
         case "--screenshot": screenshot = args[++i]; break;
+        case "--showcase": scene = OutbreakRider.Tools.DesktopBench.Showcase.Name; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -30,7 +32,8 @@ AudioMixer.DefaultOutput = platform.AudioOutput;
 Input.Source = platform.Input;
 var runtime = new GameRuntime();
 BenchmarkScene.Register(runtime.Scenes);
-runtime.Scenes.LoadNow(BenchmarkScene.Name);
+runtime.Scenes.Register(OutbreakRider.Tools.DesktopBench.Showcase.Name, OutbreakRider.Tools.DesktopBench.Showcase.Build);
+runtime.Scenes.LoadNow(scene);
 if (night)
 {
     RenderSettings.SkyTop = Color.Hex("#0B1230");
@@ -52,10 +55,20 @@ if (rain)
     RenderSettings.FogEnd = 190f;
 }
 var host = new GameHost(runtime, platform.Renderer, platform.Window);
+double collect = 0, world = 0, ui = 0, present = 0;
+int sampled = 0;
+host.AfterFrame += _ =>
+{
+    if (Time.frameCount <= frames / 2) return;
+    var t = platform.RaylibRenderer.Counts;
+    collect += t.CollectMs; world += t.WorldMs; ui += t.InterfaceMs; present += t.PresentMs;
+    sampled++;
+};
 host.Run(new HostOptions { Frames = frames, CollectStats = true });
 if (screenshot != null) platform.Window.SaveScreenshot(screenshot);
 host.Shutdown();
 Console.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
 var c = platform.RaylibRenderer.Counts;
-Console.WriteLine($"{{\"static_draws\":{c.StaticDraws},\"dynamic_draws\":{c.DynamicDraws},\"transparent_draws\":{c.TransparentDraws},\"culled\":{c.Culled},\"triangles\":{c.Triangles},\"interface_elements\":{c.InterfaceElements}}}");
+Console.WriteLine($"{{\"mean_ms\":{{\"collect\":{collect / sampled:F2},\"world\":{world / sampled:F2},\"interface\":{ui / sampled:F2},\"present\":{present / sampled:F2}}}}}");
+Console.WriteLine($"{{\"static_draws\":{c.StaticDraws},\"dynamic_draws\":{c.DynamicDraws},\"transparent_draws\":{c.TransparentDraws},\"culled\":{c.Culled},\"triangles\":{c.Triangles},\"interface_elements\":{c.InterfaceElements},\"occluder_walls\":{c.OccluderWalls},\"particles\":{c.Particles}}}");
 return 0;

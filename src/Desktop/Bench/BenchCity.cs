@@ -20,7 +20,9 @@ internal sealed class BenchCity(Random random)
     private static readonly Color Asphalt = Color.Hex("#4A4E57"), Pavement = Color.Hex("#B9B4AA"), Kerb = Color.Hex("#D8D3C8"),
         Grass = Color.Hex("#6DA34D"), Glass = Color.Hex("#3A4A5E"), Marking = Color.Hex("#F2F2EE");
 
+    private const float FloorHeight = 3.2f;
     private readonly Material _plain = new(Color.White) { Name = "painted" };
+    private readonly Material _windows = new(Color.White) { Name = "windows", Texture = WindowTexture.Make() };
     private readonly Material _glow = new(Color.White) { Name = "lamp glow", Emission = Color.Hex("#FFE3A0"), Unlit = true };
     private readonly Material _water = new(Color.Hex("#7FC4E8", 0.75f)) { Name = "water", Transparent = true };
     private int _props;
@@ -79,38 +81,39 @@ internal sealed class BenchCity(Random random)
 
     private void Pavement_(Vector3 centre)
     {
+        // The slab's sides are the kerb; a light strip on top finishes its edge.
+        float edge = Block / 2f - 0.15f;
         var mesh = new PrimitiveMesh()
-            .Box(new Vector3(0, 0.075f, 0), new Vector3(Block, 0.15f, Block), Pavement, bottom: false)
-            .Box(new Vector3(0, 0.08f, -Block / 2f), new Vector3(Block + 0.3f, 0.16f, 0.3f), Kerb)
-            .Box(new Vector3(0, 0.08f, Block / 2f), new Vector3(Block + 0.3f, 0.16f, 0.3f), Kerb)
-            .Box(new Vector3(-Block / 2f, 0.08f, 0), new Vector3(0.3f, 0.16f, Block), Kerb)
-            .Box(new Vector3(Block / 2f, 0.08f, 0), new Vector3(0.3f, 0.16f, Block), Kerb)
+            .Walls(new Vector3(0, 0.075f, 0), new Vector3(Block, 0.15f, Block), Kerb, new Vector2(Block, 1f))
+            .Flat(new Vector3(0, 0.15f, 0), new Vector2(Block - 0.6f, Block - 0.6f), Pavement)
+            .Flat(new Vector3(0, 0.15f, -edge), new Vector2(Block, 0.3f), Kerb)
+            .Flat(new Vector3(0, 0.15f, edge), new Vector2(Block, 0.3f), Kerb)
+            .Flat(new Vector3(-edge, 0.15f, 0), new Vector2(0.3f, Block - 0.6f), Kerb)
+            .Flat(new Vector3(edge, 0.15f, 0), new Vector2(0.3f, Block - 0.6f), Kerb)
             .Build("pavement");
         Static("Pavement", mesh, _plain, centre);
     }
 
     /// <summary>
-    /// A block of flats: walls, a band of windows round each floor split by pillars, a roof ledge and a roof box.
-    /// Faces nobody sees (bottoms, tops under the roof) are left out.
+    /// A block of flats: walls carrying the window texture (one window per bay and floor), and a plain roof with a
+    /// ledge and a lift housing as a child object. Faces nobody sees are left out.
     /// </summary>
     private void Building(Vector3 foot, int index)
     {
         float w = 12f + (float)random.NextDouble() * 2.5f, d = 22f + (float)random.NextDouble() * 6f;
         int floors = 2 + random.Next(7);
-        float floorHeight = 3.2f, height = floors * floorHeight + 1f;
+        float height = floors * FloorHeight + 0.6f;
         var facade = Facades[random.Next(Facades.Length)];
         var trim = facade.Scaled(0.82f) with { a = 1f };
-        var mesh = new PrimitiveMesh().Box(new Vector3(0, height / 2f, 0), new Vector3(w, height, d), facade, top: false, bottom: false);
-        for (int f = 0; f < floors; f++)
-            mesh.Box(new Vector3(0, 1.9f + f * floorHeight, 0), new Vector3(w + 0.1f, 1.5f, d + 0.1f), Glass, top: false, bottom: false);
-        for (int p = 1; p <= 3; p++)
-        {
-            mesh.Box(new Vector3(-w / 2f + w * p / 4f, height / 2f, 0), new Vector3(0.7f, height, d + 0.2f), facade, top: false, bottom: false);
-            mesh.Box(new Vector3(0, height / 2f, -d / 2f + d * p / 4f), new Vector3(w + 0.2f, height, 0.7f), facade, top: false, bottom: false);
-        }
-        mesh.Box(new Vector3(0, height + 0.2f, 0), new Vector3(w + 0.5f, 0.4f, d + 0.5f), trim);
-        mesh.Box(new Vector3(w * 0.15f, height + 1.1f, d * 0.2f), new Vector3(w * 0.35f, 1.8f, d * 0.25f), trim, bottom: false);
-        Static($"Building {index}", mesh.Build("building"), _plain, foot);
+        var cell = new Vector2(3.4f, FloorHeight);
+        var walls = new PrimitiveMesh().Walls(new Vector3(0, height / 2f, 0), new Vector3(w, height, d), facade, cell).Build("facade");
+        var building = Static($"Building {index}", walls, _windows, foot);
+        var roof = new PrimitiveMesh()
+            .Box(new Vector3(0, height + 0.2f, 0), new Vector3(w + 0.5f, 0.4f, d + 0.5f), trim)
+            .Box(new Vector3(w * 0.15f, height + 1.1f, d * 0.2f), new Vector3(w * 0.35f, 1.8f, d * 0.25f), trim, bottom: false)
+            .Build("roof");
+        var top = Static("Roof", roof, _plain, foot);
+        top.Transform.SetParent(building.Transform, worldPositionStays: true);
     }
 
     private void Park(Vector3 centre)
@@ -157,7 +160,7 @@ internal sealed class BenchCity(Random random)
             float x = (i - BlocksX * 0.5f) * Pitch;
             var mesh = new PrimitiveMesh();
             for (float z = -BlocksZ * Pitch * 0.5f; z < BlocksZ * Pitch * 0.5f; z += 6f)
-                if (AwayFromJunction(z + BlocksZ * Pitch * 0.5f)) mesh.Box(new Vector3(0, 0.01f, z), new Vector3(0.25f, 0.02f, 2.6f), Marking);
+                if (AwayFromJunction(z + BlocksZ * Pitch * 0.5f)) mesh.Flat(new Vector3(0, 0.02f, z), new Vector2(0.25f, 2.6f), Marking);
             for (int j = 0; j <= BlocksZ; j += 3)
                 Zebra(mesh, new Vector3(0, 0, (j - BlocksZ * 0.5f) * Pitch + 7.5f), alongX: true);
             Static("Avenue markings", mesh.Build("markings"), _plain, new Vector3(x, 0f, 0f));
@@ -167,7 +170,7 @@ internal sealed class BenchCity(Random random)
             float z = (j - BlocksZ * 0.5f) * Pitch;
             var mesh = new PrimitiveMesh();
             for (float x = -BlocksX * Pitch * 0.5f; x < BlocksX * Pitch * 0.5f; x += 6f)
-                if (AwayFromJunction(x + BlocksX * Pitch * 0.5f)) mesh.Box(new Vector3(x, 0.01f, 0), new Vector3(2.6f, 0.02f, 0.25f), Marking);
+                if (AwayFromJunction(x + BlocksX * Pitch * 0.5f)) mesh.Flat(new Vector3(x, 0.02f, 0), new Vector2(2.6f, 0.25f), Marking);
             Static("Street markings", mesh.Build("markings"), _plain, new Vector3(0f, 0f, z));
         }
     }
@@ -175,8 +178,8 @@ internal sealed class BenchCity(Random random)
     private static void Zebra(PrimitiveMesh mesh, Vector3 at, bool alongX)
     {
         for (int k = -4; k <= 4; k++)
-            mesh.Box(at + new Vector3(alongX ? k * 1.2f : 0, 0.011f, alongX ? 0 : k * 1.2f),
-                alongX ? new Vector3(0.6f, 0.02f, 3f) : new Vector3(3f, 0.02f, 0.6f), Marking);
+            mesh.Flat(at + new Vector3(alongX ? k * 1.2f : 0, 0.021f, alongX ? 0 : k * 1.2f),
+                alongX ? new Vector2(0.6f, 3f) : new Vector2(3f, 0.6f), Marking);
     }
 
     /// <summary>Lamps, trees, barrels, cones, benches and bins along the pavements until the count is reached.</summary>

@@ -44,9 +44,9 @@ internal static class BenchHud
         Label(objective, "Objective text", new(0.5f, 0.5f), Vector2.Zero, new(530, 44), "Pick up the passenger at the cyan zone", 22, TextColor);
 
         var dial = Panel_(root, "Dial", BottomRight, new(-24, -24), new(250, 150));
-        ticker.Speed = Label(dial, "Speed", new(0, 0), new(18, 10), new(130, 64), "86", 44, TextColor, bold: true, TextAlign.Left);
-        Label(dial, "Speed unit", new(0, 0), new(124, 28), new(80, 40), "km/h", 20, Muted, bold: false, TextAlign.Left);
-        Label(dial, "Gear", new(1, 0), new(-18, 16), new(90, 40), "GEAR 3", 20, Secondary, bold: true, TextAlign.Right);
+        ticker.Speed = Label(dial, "Speed", new(0, 0), new(16, 8), new(110, 64), "86", 44, TextColor, bold: true, TextAlign.Left);
+        Label(dial, "Speed unit", new(0, 0), new(18, 66), new(90, 30), "km/h", 20, Muted, bold: false, TextAlign.Left);
+        Label(dial, "Gear", new(1, 0), new(-18, 20), new(100, 40), "GEAR 3", 22, Secondary, bold: true, TextAlign.Right);
         Box(dial, "Boost track", new(0, 1), new(20, -24), new(168, 18), Color.Hex("#0A0E18"), 9);
         ticker.BoostBar = Box(dial, "Boost fill", new(0, 1), new(20, -24), new(168, 18), Secondary, 9).GetComponent<Image>();
         Icon(dial, "boost", new(1, 1), new(-18, -16), new(34, 34), Secondary);

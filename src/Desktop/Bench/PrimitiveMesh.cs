@@ -9,6 +9,7 @@ internal sealed class PrimitiveMesh
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
 
     public int VertexCount => _vertices.Count;
@@ -29,7 +30,7 @@ internal sealed class PrimitiveMesh
 
     /// <summary>An upright prism of <paramref name="sides"/> sides, radii at the bottom and top (0 makes a cone).</summary>
     public PrimitiveMesh Cylinder(Vector3 bottom, float height, float radiusBottom, float radiusTop, int sides, Color color,
-        bool capBottom = false)
+        bool capBottom = false, bool capTop = true)
     {
         var top = bottom + new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
@@ -42,38 +43,62 @@ internal sealed class PrimitiveMesh
             // Going round clockwise as seen from above keeps the outside faces clockwise from outside.
             if (radiusTop > 0f) Quad(b1, t1, t0, b0, color);
             else Triangle(b1, top, b0, color);
-            if (radiusTop > 0f) Triangle(top, t0, t1, color);
+            if (radiusTop > 0f && capTop) Triangle(top, t0, t1, color);
             if (capBottom) Triangle(bottom, b1, b0, color);
         }
         return this;
     }
 
-    /// <summary>A faceted ball: an octahedron split once, pushed out to the radius (a round tree crown).</summary>
+    /// <summary>A faceted ball: an icosahedron stretched to the radii (a round tree crown).</summary>
     public PrimitiveMesh Ball(Vector3 centre, Vector3 radii, Color color)
     {
-        Vector3[] axis = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        int[] faces = [2, 4, 0, 2, 0, 5, 2, 5, 1, 2, 1, 4, 3, 0, 4, 3, 5, 0, 3, 1, 5, 3, 4, 1];
-        for (int f = 0; f < faces.Length; f += 3)
-        {
-            var a = axis[faces[f]]; var b = axis[faces[f + 1]]; var c = axis[faces[f + 2]];
-            var ab = Vector3.Normalize(a + b); var bc = Vector3.Normalize(b + c); var ca = Vector3.Normalize(c + a);
-            Vector3 S(Vector3 v) => centre + v * radii;
-            FacingOut(S(a), S(ab), S(ca), centre, color);
-            FacingOut(S(ab), S(b), S(bc), centre, color);
-            FacingOut(S(ca), S(bc), S(c), centre, color);
-            FacingOut(S(ab), S(bc), S(ca), centre, color);
-        }
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        Vector3[] v =
+        [
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0), new(0, -1, t), new(0, 1, t),
+            new(0, -1, -t), new(0, 1, -t), new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        ];
+        int[] f = [0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+                   3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1];
+        Vector3 S(Vector3 p) => centre + Vector3.Normalize(p) * radii;
+        for (int i = 0; i < f.Length; i += 3) FacingOut(S(v[f[i]]), S(v[f[i + 1]]), S(v[f[i + 2]]), centre, color);
+        return this;
+    }
+
+    /// <summary>A flat rectangle facing up (road markings, kerb tops).</summary>
+    public PrimitiveMesh Flat(Vector3 centre, Vector2 size, Color color)
+    {
+        float x = size.X / 2f, z = size.Y / 2f;
+        Quad(centre + new Vector3(-x, 0, -z), centre + new Vector3(-x, 0, z), centre + new Vector3(x, 0, z), centre + new Vector3(x, 0, -z), color);
+        return this;
+    }
+
+    /// <summary>
+    /// The four walls of a box, textured with whole repeats of about <paramref name="cell"/> metres across (a window
+    /// bay) and exactly <paramref name="cell"/>.Y high, counted from the top, upright on every wall.
+    /// </summary>
+    public PrimitiveMesh Walls(Vector3 centre, Vector3 size, Color color, Vector2 cell)
+    {
+        var h = size / 2f;
+        Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        float u = MathF.Max(1f, MathF.Round(size.X / cell.X)), w = MathF.Max(1f, MathF.Round(size.Z / cell.X)), v = size.Y / cell.Y;
+        TexturedQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color, u, v);
+        TexturedQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color, u, v);
+        TexturedQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color, w, v);
+        TexturedQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color, w, v);
         return this;
     }
 
     public Mesh Build(string name)
     {
+        if (_uvs.Count > 0) PadUVs();
         var mesh = new Mesh
         {
             Name = name,
             Vertices = _vertices.ToArray(),
             Normals = _normals.ToArray(),
             Colors = _colors.ToArray(),
+            UVs = _uvs.Count > 0 ? _uvs.ToArray() : Array.Empty<Vector2>(),
             Indices = _indices.ToArray(),
         };
         mesh.RecalculateBounds();
@@ -84,6 +109,19 @@ internal sealed class PrimitiveMesh
     {
         if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - inside) < 0f) (b, c) = (c, b);
         Triangle(a, b, c, color);
+    }
+
+    /// <summary>A wall quad (bottom-left, top-left, top-right, bottom-right) repeating the texture u × v times.</summary>
+    private void TexturedQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, float u, float v)
+    {
+        PadUVs();
+        Quad(a, b, c, d, color);
+        _uvs.Add(new Vector2(0, v)); _uvs.Add(new Vector2(0, 0)); _uvs.Add(new Vector2(u, 0)); _uvs.Add(new Vector2(u, v));
+    }
+
+    private void PadUVs()
+    {
+        while (_uvs.Count < _vertices.Count) _uvs.Add(Vector2.Zero);
     }
 
     /// <summary>A quad wound clockwise as seen from the side it faces.</summary>

@@ -132,7 +132,14 @@ internal sealed class InterfaceRenderer : IDisposable
         {
             if (color.a <= 0f) return;
             if (sprite.Texture != null)
-                DrawPicture(_textures.Get(sprite.Texture, _frame), px, sprite.Rotation, color, image);
+            {
+                // The texture repeats for the world (window bays); a picture must not bleed in from its far edge.
+                var texture = _textures.Get(sprite.Texture, _frame);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                DrawPicture(texture, px, sprite.Rotation, color, image);
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            }
             else if (sprite.Icon.Length > 0)
             {
                 float side = MathF.Min(px.W, px.H);

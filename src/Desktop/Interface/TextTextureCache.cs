@@ -24,8 +24,6 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
     private readonly LinkedList<Item> _order = new();
     private long _bytes;
 
-    public int Count => _index.Count;
-
     /// <summary>The label's texture, or null when it could not be shaped (logged once).</summary>
     public Item? Get(in Key key)
     {

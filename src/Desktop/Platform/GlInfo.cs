@@ -6,13 +6,9 @@ namespace OutbreakRider.Desktop.Platform;
 internal static partial class GlInfo
 {
     private const uint Renderer = 0x1F01;
-    private const uint Multisample = 0x809D;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(uint name);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
-    private static partial void Disable(uint cap);
 
     public static string RendererName()
     {
@@ -26,10 +22,4 @@ internal static partial class GlInfo
            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
            || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
-
-    public static void DisableMultisample()
-    {
-        try { Disable(Multisample); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
-    }
 }

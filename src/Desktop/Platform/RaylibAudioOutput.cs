@@ -41,8 +41,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return new RaylibAudioOutput(stream);
     }
 
-    public long FramesWritten { get; private set; }
-
     public void Pump(AudioMixer mixer, float unscaledDt)
     {
         if (_disposed) return;
@@ -51,7 +49,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             mixer.Render(_buffer);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
-            FramesWritten += BufferFrames;
         }
     }
 

@@ -13,37 +13,60 @@ public sealed class RaylibWindow : IPlatformWindow
     private const float MinimisedFrameTime = 1f / 30f;
     private string? _pendingCapture;
     private bool _closed;
+    // Raylib saves its own copy on F12 too, numbered, in the folder the game started in; that copy is removed.
+    private readonly string _startFolder = Environment.CurrentDirectory;
+    private int _f12Presses;
+    private string? _strayCopy;
 
     internal RaylibWindow(int width, int height, bool fullscreen, bool vsync)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        width = Math.Max(width, 320);
+        height = Math.Max(height, 180);
+        // Open hidden first to ask which driver draws. A software rasteriser would spend more on extra samples
+        // than on the whole picture, so it keeps this plain window; a graphics card gets a window with 4x
+        // multisampling instead (Raylib only takes that choice when a window is made).
+        Open(width, height, flags);
+        Renderer = GlInfo.RendererName();
+        if (GlInfo.IsSoftware(Renderer))
+            Log.Info($"software OpenGL ({Renderer}): drawing without multisampling");
+        else
+        {
+            Raylib.CloseWindow();
+            Open(width, height, flags | ConfigFlags.Msaa4xHint);
+            Multisampled = true;
+        }
+        WindowIcon.Apply();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        VSync = vsync;
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    private static void Open(int width, int height, ConfigFlags flags)
+    {
+        // Raylib does not survive a failed start, so see to the display first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)");
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(width, 320), Math.Max(height, 180), Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
-        VSync = vsync;
-        Renderer = GlInfo.RendererName();
-        // Multisampling costs a software rasteriser about as much as the whole frame; a graphics card shrugs it off.
-        if (GlInfo.IsSoftware(Renderer))
-        {
-            GlInfo.DisableMultisample();
-            Log.Info($"software OpenGL ({Renderer}): drawing without multisampling");
-        }
-        if (fullscreen) ToggleFullscreen();
     }
 
+    /// <summary>Drawn with 4x multisampling (on a graphics card; not on a software rasteriser).</summary>
+    public bool Multisampled { get; }
     public bool VSync { get; }
     /// <summary>The OpenGL driver's name for itself ("llvmpipe (LLVM 15.0.6, 256 bits)" under Xvfb).</summary>
     public string Renderer { get; }
     public bool ShouldClose => _closed || Raylib.WindowShouldClose();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public float FrameTime => IsMinimized ? MinimisedFrameTime : Raylib.GetFrameTime();
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
@@ -63,9 +86,18 @@ public sealed class RaylibWindow : IPlatformWindow
     /// <summary>Window keys, once a frame: F11 full screen, F12 screenshot (taken as this frame is drawn).</summary>
     internal void HandleHotkeys()
     {
+        if (_strayCopy != null)
+        {
+            try { File.Delete(_strayCopy); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            _strayCopy = null;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
             _pendingCapture = ScreenshotPaths.NewFile(ScreenshotPaths.PicturesFolder(Environment.GetEnvironmentVariable), DateTime.Now);
+            _strayCopy = Path.Combine(_startFolder, $"screenshot{_f12Presses++:000}.png");
+        }
     }
 
     /// <summary>Reads back the frame being drawn, if a screenshot is due; call before the frame is shown.</summary>

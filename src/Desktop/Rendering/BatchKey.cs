@@ -8,7 +8,7 @@ namespace OutbreakRider.Desktop.Rendering;
 /// </summary>
 internal readonly record struct BatchKey(Texture? Texture, bool Unlit, bool Transparent, Color Emission, int CellX, int CellZ)
 {
-    public const float CellSize = 32f;
+    public const float CellSize = 128f;
 
     public static BatchKey For(MeshRenderer renderer)
     {

@@ -14,21 +14,18 @@ internal sealed unsafe class GpuMesh : IDisposable
     private Raylib_cs.Mesh _mesh;
     private readonly bool _indexed;
 
-    private GpuMesh(Raylib_cs.Mesh mesh, bool indexed, int vertexCount, int indexCount, Vector3 min, Vector3 max)
+    private GpuMesh(Raylib_cs.Mesh mesh, bool indexed, int vertexCount, int indexCount)
     {
         _mesh = mesh;
         _indexed = indexed;
         VertexCount = vertexCount;
         IndexCount = indexCount;
-        BoundsMin = min;
-        BoundsMax = max;
     }
 
     public int VertexCount { get; }
     public int IndexCount { get; }
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
-    public bool IsEmpty => IndexCount == 0;
 
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
         ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
@@ -46,7 +43,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 8)),
         };
         if (indexed) mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, triangles * 3) * 2));
-        var gpu = new GpuMesh(mesh, indexed, vertexCount, triangles * 3, Vector3.Zero, Vector3.Zero);
+        var gpu = new GpuMesh(mesh, indexed, vertexCount, triangles * 3);
         gpu.Fill(positions, normals, colors, uvs, indices);
         Raylib.UploadMesh(ref gpu._mesh, dynamic);
         return gpu;
@@ -64,6 +61,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, n * 4, 0);
         if (_indexed) Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, IndexCount * 2, 0);
     }
+
+    /// <summary>A copy of the uploaded (Raylib-wound) indices; empty for a triangle list.</summary>
+    public ushort[] IndexCopy() => _indexed ? new ReadOnlySpan<ushort>(_mesh.Indices, IndexCount).ToArray() : Array.Empty<ushort>();
+
+    /// <summary>Replaces the first indices on the card (a subset of the mesh to draw), keeping the CPU copy in step.</summary>
+    public void UploadIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (!_indexed || indices.Length == 0) return;
+        indices[..Math.Min(indices.Length, IndexCount)].CopyTo(new Span<ushort>(_mesh.Indices, IndexCount));
+        Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, Math.Min(indices.Length, IndexCount) * 2, 0);
+    }
+
+    public bool Indexed => _indexed;
+    /// <summary>The vertex array object that binds this mesh's buffers (for drawing index ranges).</summary>
+    public uint VertexArray => _mesh.VaoId;
 
     /// <summary>Draws the first <paramref name="indexCount"/> indices (all when negative).</summary>
     public void Draw(Raylib_cs.Material material, Matrix4x4 raylibModel, int indexCount = -1)

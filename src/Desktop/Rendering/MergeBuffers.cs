@@ -6,14 +6,21 @@ namespace OutbreakRider.Desktop.Rendering;
 /// <summary>Reused lists that static meshes are merged into, in world space, tint baked into the colours.</summary>
 internal sealed class MergeBuffers
 {
+    // Walls smaller than this hide too little to be worth drawing into the occlusion picture.
+    private const float MinWallArea = 16f, OnPlane = 1e-3f;
+
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
     public readonly List<Color> Colors = new();
     public readonly List<Vector2> UVs = new();
     public readonly List<int> Indices = new();
+    public readonly List<MemberRange> Ranges = new();
+    public readonly List<OccluderQuad> Occluders = new();
 
     public void Clear()
     {
+        Ranges.Clear();
+        Occluders.Clear();
         Positions.Clear();
         Normals.Clear();
         Colors.Clear();
@@ -21,15 +28,26 @@ internal sealed class MergeBuffers
         Indices.Clear();
     }
 
-    public void Append(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Color tint)
+    /// <summary>
+    /// Adds a mesh in world space; with <paramref name="canOcclude"/>, the sides of its box that its own faces
+    /// cover completely are kept as walls that hide what is behind them.
+    /// </summary>
+    public void Append(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Color tint, bool canOcclude)
     {
+        // A placement squashed flat (zero scale) shows nothing.
         if (!Matrix4x4.Invert(localToWorld, out var inverse)) return;
         var normalMatrix = Matrix4x4.Transpose(inverse);
+        if (canOcclude && tint.a >= 0.999f) FindWalls(mesh, indexCount, localToWorld, normalMatrix);
         var normals = mesh.Normals.Length >= mesh.Vertices.Length ? mesh.Normals : GpuMesh.FlatNormals(mesh.Vertices, mesh.Indices);
         int start = Positions.Count;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (int v = 0; v < mesh.Vertices.Length; v++)
         {
-            Positions.Add(Vector3.Transform(mesh.Vertices[v], localToWorld));
+            var p = Vector3.Transform(mesh.Vertices[v], localToWorld);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            Positions.Add(p);
             var n = Vector3.TransformNormal(normals[v], normalMatrix);
             Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
             var c = v < mesh.Colors.Length ? mesh.Colors[v] : Color.White;
@@ -38,6 +56,7 @@ internal sealed class MergeBuffers
         }
         // A mirroring transform turns the faces inside out; swap two corners to turn them back.
         bool mirrored = localToWorld.GetDeterminant() < 0f;
+        Ranges.Add(new MemberRange(Indices.Count, indexCount, min, max));
         for (int i = 0; i < indexCount; i += 3)
         {
             Indices.Add(start + mesh.Indices[i]);
@@ -45,4 +64,47 @@ internal sealed class MergeBuffers
             Indices.Add(start + mesh.Indices[mirrored ? i + 1 : i + 2]);
         }
     }
+
+    private void FindWalls(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Matrix4x4 normalMatrix)
+    {
+        var v = mesh.Vertices;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        var size = max - min;
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;              // the wall faces ±X (else ±Z)
+            float sign = side % 2 == 0 ? -1f : 1f;
+            float plane = alongX ? (sign < 0 ? min.X : max.X) : (sign < 0 ? min.Z : max.Z);
+            float width = alongX ? size.Z : size.X;
+            float wallArea = width * size.Y;
+            if (wallArea < MinWallArea) continue;
+            var outward = alongX ? new Vector3(sign, 0, 0) : new Vector3(0, 0, sign);
+            float covered = 0f;
+            for (int i = 0; i + 2 < indexCount; i += 3)
+            {
+                var a = v[mesh.Indices[i]]; var b = v[mesh.Indices[i + 1]]; var c = v[mesh.Indices[i + 2]];
+                if (!OnWall(a, alongX, plane) || !OnWall(b, alongX, plane) || !OnWall(c, alongX, plane)) continue;
+                var face = Vector3.Cross(b - a, c - a);
+                if (Vector3.Dot(face, outward) <= 0f) continue;
+                int ia = mesh.Indices[i], ib = mesh.Indices[i + 1], ic = mesh.Indices[i + 2];
+                if (Alpha(mesh, ia) < 0.999f || Alpha(mesh, ib) < 0.999f || Alpha(mesh, ic) < 0.999f) continue;
+                covered += face.Length() * 0.5f;
+            }
+            // Faces summing to the wall's area cover it (overlaps would overshoot: then it is not trusted).
+            if (covered < wallArea * 0.995f || covered > wallArea * 1.05f) continue;
+            Vector3 Corner(float along, float y) => alongX ? new Vector3(plane, y, along) : new Vector3(along, y, plane);
+            float lo = alongX ? min.Z : min.X, hi = alongX ? max.Z : max.X;
+            var n = Vector3.TransformNormal(outward, normalMatrix);
+            Occluders.Add(new OccluderQuad(
+                Vector3.Transform(Corner(lo, min.Y), localToWorld), Vector3.Transform(Corner(lo, max.Y), localToWorld),
+                Vector3.Transform(Corner(hi, max.Y), localToWorld), Vector3.Transform(Corner(hi, min.Y), localToWorld),
+                n.LengthSquared() > 0f ? Vector3.Normalize(n) : outward));
+        }
+    }
+
+    private static bool OnWall(Vector3 p, bool alongX, float plane) => MathF.Abs((alongX ? p.X : p.Z) - plane) < OnPlane;
+
+    private static float Alpha(Mesh mesh, int vertex) => vertex < mesh.Colors.Length ? mesh.Colors[vertex].a : 1f;
 }

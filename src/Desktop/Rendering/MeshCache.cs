@@ -18,8 +18,6 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
 
-    public int Count => _entries.Count;
-
     /// <summary>The uploaded mesh, or null for a mesh with no triangles.</summary>
     public GpuMesh? Get(Mesh mesh, int frame)
     {

@@ -32,22 +32,32 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Raylib.SetTextureFilter(_sprite, TextureFilter.Bilinear);
     }
 
-    /// <summary>Call inside the 3D pass; <paramref name="cameraRotation"/> is the engine camera's rotation.</summary>
-    public void Draw(IReadOnlyList<ParticleSystem> systems, Quaternion cameraRotation)
+    /// <summary>
+    /// Call inside the 3D pass; <paramref name="cameraRotation"/> is the engine camera's rotation, and systems whose
+    /// particles' box <paramref name="visible"/> turns down are skipped. Returns the particles drawn.
+    /// </summary>
+    public int Draw(IReadOnlyList<ParticleSystem> systems, Quaternion cameraRotation, Func<Vector3, Vector3, bool> visible)
     {
         var right = Coords.Direction(Vector3.Transform(Vector3.UnitX, cameraRotation));
         var up = Coords.Direction(Vector3.Transform(Vector3.UnitY, cameraRotation));
-        bool any = false;
-        for (int s = 0; s < systems.Count && !any; s++) any = systems[s].particleCount > 0;
-        if (!any) return;
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_sprite.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        int drawn = 0;
+        bool begun = false;
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
             var particles = system.Particles;
+            if (particles.Length == 0) continue;
+            Bounds(system, particles, out var min, out var max);
+            if (!visible(min, max)) continue;
+            if (!begun)
+            {
+                begun = true;
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetTexture(_sprite.Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            drawn += particles.Length;
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -64,11 +74,29 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 Corner(centre + dx + dy, 1f, 0f);
             }
         }
+        if (!begun) return 0;
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        return drawn;
+    }
+
+    /// <summary>The world box of a system's live particles.</summary>
+    private static void Bounds(ParticleSystem system, ReadOnlySpan<ParticleSystem.Particle> particles, out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            var p = system.WorldPosition(particles[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var half = new Vector3(MathF.Max(system.startSize, system.endSize) * 0.5f);
+        min -= half;
+        max += half;
     }
 
     public void Dispose() => Raylib.UnloadTexture(_sprite);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using OutbreakRider.Desktop.Interface;
 using OutbreakRider.Desktop.Platform;
@@ -30,23 +31,32 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly ParticleRenderer _particles = new();
     private readonly InterfaceRenderer _interface;
-    private readonly List<TransparentDraw> _transparent = new();
-    private readonly List<(float Distance, StaticBatch Batch, GpuMesh Chunk)> _opaque = new();
+    private readonly StaticPass _staticPass = new();
+    private readonly TransparentQueue _transparent = new();
+    private readonly Func<Vector3, Vector3, bool> _particleVisible;
     private GameRuntime? _last;
+    private Action? _beforeShow;
     private Frustum _frustum;
     private int _frame;
-    public static long[] XProf = new long[5];
 
     internal RaylibRenderer(RaylibWindow window, TextRasterizer? text)
     {
         _window = window;
         _interface = new InterfaceRenderer(text, _textures);
+        _particleVisible = (min, max) => _frustum.Intersects(min, max);
         if (!_world.IsValid) Log.Warn("the world shader did not compile; the 3D view will be blank");
         window.Redraw = Redraw;
     }
 
     /// <summary>What the last frame drew, for tests and the benchmark.</summary>
     public RenderCounts Counts { get; } = new();
+
+    /// <summary>Skips what walls hide (on by default; off only to compare pictures).</summary>
+    internal bool OcclusionCulling
+    {
+        get => _staticPass.OcclusionCulling;
+        set => _staticPass.OcclusionCulling = value;
+    }
 
     public void Render(GameRuntime runtime)
     {
@@ -67,6 +77,27 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _interface.Dispose();
     }
 
+    /// <summary>Draws the runtime as it stands and reads the picture back: RGBA rows, top row first.</summary>
+    internal unsafe byte[] RenderAndRead(GameRuntime runtime, out int width, out int height)
+    {
+        _last = runtime;
+        byte[]? pixels = null;
+        int w = 0, h = 0;
+        _beforeShow = () =>
+        {
+            var image = Raylib.LoadImageFromScreen();
+            w = image.Width;
+            h = image.Height;
+            pixels = new ReadOnlySpan<byte>(image.Data, w * h * 4).ToArray();
+            Raylib.UnloadImage(image);
+        };
+        try { DrawFrame(runtime); }
+        finally { _beforeShow = null; }
+        width = w;
+        height = h;
+        return pixels!;
+    }
+
     /// <summary>Draws the last frame again, so the window can read it back before it is shown.</summary>
     private void Redraw()
     {
@@ -77,25 +108,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         _frame++;
         Counts.Clear();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp();
         _scene.Collect(runtime);
         _statics.Sync(_scene.StaticRenderers);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = _scene.MainCamera;
+        long collected = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.From(camera?.backgroundColor ?? NoCameraBackground));
-        if (camera != null && screen.X > 0 && screen.Y > 0 && Environment.GetEnvironmentVariable("XNOWORLD") == null) DrawWorld(camera, screen);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (Environment.GetEnvironmentVariable("XNOUI") == null) _interface.Draw(_scene.Canvases, screen, _frame);
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera != null && screen.X > 0 && screen.Y > 0) DrawWorld(camera, screen);
+        long world = Stopwatch.GetTimestamp();
+        _interface.Draw(_scene.Canvases, screen, _frame);
         Counts.InterfaceElements = _interface.ElementsDrawn;
+        long ui = Stopwatch.GetTimestamp();
         _window.CaptureIfRequested();
+        _beforeShow?.Invoke();
         Raylib.EndDrawing();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        XProf[0] += t1 - t0; XProf[1] += t2 - t1; XProf[2] += t3 - t2; XProf[3] += t4 - t3; XProf[4]++;
-        if (XProf[4] == 300) Console.Error.WriteLine($"PROF collect {XProf[0]/3e8:F2} world {XProf[1]/3e8:F2} ui {XProf[2]/3e8:F2} end {XProf[3]/3e8:F2} ms");
+        long shown = Stopwatch.GetTimestamp();
+        Counts.SetTimes(collected - start, world - collected, ui - world, shown - ui);
 
         if (_frame % SweepEvery == 0)
         {
@@ -115,6 +146,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Past the end of the fog everything is fog-coloured anyway: nothing there is worth drawing.
         float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
         _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, screen.X / screen.Y, near, reach);
+        _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near);
         _lighting.Gather(_scene.Lights, position, forward);
 
         var view = new Camera3D
@@ -127,64 +159,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         };
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
-        if (Environment.GetEnvironmentVariable("XNOSKY") == null) _sky.Draw(_lighting, (near + far) * 0.5f, Time.unscaledTime);
         _world.SetFrame(_lighting);
-        if (Environment.GetEnvironmentVariable("XNOSTATIC") == null) DrawStatics(position);
+        _staticPass.Draw(_statics.Batches, position, _lighting, _world, _textures, _frame, _transparent, Counts);
         DrawDynamics(_scene.Renderers);
         DrawDynamics(_statics.Demoted);
-        DrawTransparent(position);
-        _particles.Draw(_scene.ParticleSystems, rotation);
+        _sky.Draw(_lighting, (near + far) * 0.5f, Time.unscaledTime);
+        Counts.TransparentDraws = _transparent.Flush(position, _world);
+        Counts.Particles = _particles.Draw(_scene.ParticleSystems, rotation, _particleVisible);
         RainRenderer.Draw(position, Time.time);
         Raylib.EndMode3D();
-    }
-
-    private void DrawStatics(Vector3 cameraPosition)
-    {
-        var identity = Matrix4x4.Identity;
-        var batches = _statics.Batches;
-        _opaque.Clear();
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            var key = batch.Key;
-            var chunks = batch.Chunks;
-            for (int c = 0; c < chunks.Count; c++)
-            {
-                var chunk = chunks[c];
-                if (!_frustum.Intersects(chunk.BoundsMin, chunk.BoundsMax)) { Counts.Culled++; continue; }
-                var centre = (chunk.BoundsMin + chunk.BoundsMax) * 0.5f;
-                if (key.Transparent)
-                {
-                    Texture2D? seeThrough = key.Texture != null ? _textures.Get(key.Texture, _frame) : null;
-                    _transparent.Add(new TransparentDraw(chunk, EngineColor.White, key.Emission, key.Unlit, seeThrough, identity, -1, centre,
-                        _lighting.Reaching(chunk.BoundsMin, chunk.BoundsMax)));
-                    continue;
-                }
-                var nearest = Vector3.Clamp(cameraPosition, chunk.BoundsMin, chunk.BoundsMax);
-                _opaque.Add((Vector3.DistanceSquared(nearest, cameraPosition), batch, chunk));
-            }
-        }
-        // Near to far, so the depth test rejects hidden pixels before they are shaded.
-        for (int i = 1; i < _opaque.Count; i++)
-        {
-            var item = _opaque[i];
-            int j = i - 1;
-            while (j >= 0 && _opaque[j].Distance > item.Distance)
-            {
-                _opaque[j + 1] = _opaque[j];
-                j--;
-            }
-            _opaque[j + 1] = item;
-        }
-        for (int i = 0; i < _opaque.Count; i++)
-        {
-            var (_, batch, chunk) = _opaque[i];
-            var key = batch.Key;
-            Texture2D? texture = key.Texture != null ? _textures.Get(key.Texture, _frame) : null;
-            _world.Draw(chunk, EngineColor.White, key.Emission, key.Unlit, texture, identity, _lighting.Reaching(chunk.BoundsMin, chunk.BoundsMax));
-            Counts.StaticDraws++;
-            Counts.Triangles += chunk.IndexCount / 3;
-        }
     }
 
     private void DrawDynamics(IReadOnlyList<MeshRenderer> renderers)
@@ -196,7 +179,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (gpu == null) continue;
             var m = r.transform.LocalToWorld;
             Frustum.Transform(gpu.BoundsMin, gpu.BoundsMax, m, out var min, out var max);
-            if (!_frustum.Intersects(min, max)) { Counts.Culled++; continue; }
+            if (!_frustum.Intersects(min, max) || _staticPass.Hides(min, max)) { Counts.Culled++; continue; }
             var material = r.Material;
             Texture2D? texture = material.Texture != null ? _textures.Get(material.Texture, _frame) : null;
             int indexCount = r.Mesh!.IndexCount;
@@ -206,47 +189,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     m, indexCount, (min + max) * 0.5f, _lighting.Reaching(min, max)));
                 continue;
             }
-            DrawMirroredAware(gpu, material.Color, material.Emission, material.Unlit, texture, m, _lighting.Reaching(min, max), indexCount);
+            _world.DrawPlaced(gpu, material.Color, material.Emission, material.Unlit, texture, m, _lighting.Reaching(min, max), indexCount);
             Counts.DynamicDraws++;
             Counts.Triangles += gpu.IndexCount / 3;
         }
-    }
-
-    private void DrawTransparent(Vector3 cameraPosition)
-    {
-        if (_transparent.Count == 0) return;
-        // Farthest first; insertion sort keeps it allocation-free and these lists are short.
-        for (int i = 0; i < _transparent.Count; i++)
-            _transparent[i] = _transparent[i] with { Distance = Vector3.DistanceSquared(_transparent[i].Centre, cameraPosition) };
-        for (int i = 1; i < _transparent.Count; i++)
-        {
-            var item = _transparent[i];
-            int j = i - 1;
-            while (j >= 0 && _transparent[j].Distance < item.Distance)
-            {
-                _transparent[j + 1] = _transparent[j];
-                j--;
-            }
-            _transparent[j + 1] = item;
-        }
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
-        {
-            var d = _transparent[i];
-            DrawMirroredAware(d.Mesh, d.Tint, d.Emission, d.Unlit, d.Texture, d.Model, d.Lights, d.IndexCount);
-            Counts.TransparentDraws++;
-        }
-        Rlgl.EnableDepthMask();
-        _transparent.Clear();
-    }
-
-    private void DrawMirroredAware(GpuMesh mesh, EngineColor tint, EngineColor emission, bool unlit, Texture2D? texture,
-        Matrix4x4 engineModel, uint lights, int indexCount)
-    {
-        // A mirroring scale turns faces inside out; cull the other side for it.
-        bool mirrored = engineModel.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.SetCullFace(0);
-        _world.Draw(mesh, tint, emission, unlit, texture, Coords.Model(engineModel), lights, indexCount);
-        if (mirrored) Rlgl.SetCullFace(1);
     }
 }

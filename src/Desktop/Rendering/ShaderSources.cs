@@ -5,8 +5,11 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
+    // Faces are flat, so the sun and the sky light are worked out once per corner; only point lights and fog,
+    // which change across a face, are left to each pixel. The shader comes in variants (see WorldShader): a
+    // software rasteriser pays for every value passed to every pixel, so a draw without a texture or without
+    // point lights in reach runs a shader without them.
     public const string WorldVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -14,71 +17,94 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Hemisphere ambient (tops catch more of the sky), a wrapped sun so shaded sides keep some form, point lights
-    // with a smooth range falloff, then linear fog towards the horizon colour.
-    public const string WorldFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        uniform vec3 emission;
-        uniform int unlit;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef POINT_LIGHTS
+        out vec3 fragNormal;
+        out vec3 fragLight;
+        #endif
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 color = vertexColor * colDiffuse;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef UNLIT
+            fragColor = color;
+        #else
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Hemisphere ambient (tops catch more sky) and a wrapped sun, so shaded sides keep their form.
+            vec3 light = ambientColor * (0.62 + 0.38 * (0.5 + 0.5 * n.y));
+            light += sunColor * clamp(dot(n, sunDirection) * 0.85 + 0.15, 0.0, 1.0);
+        #ifdef POINT_LIGHTS
+            fragNormal = n;
+            fragLight = light;
+            fragColor = color;
+        #else
+            fragColor = vec4(color.rgb * light, color.a);
+        #endif
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string WorldFragment = """
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef POINT_LIGHTS
+        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform int pointCount;
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
+        #endif
+        uniform vec3 emission;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int fogEnabled;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            if (unlit == 1)
-            {
-                finalColor = vec4(albedo.rgb + emission, albedo.a);
-                return;
-            }
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambientColor * (0.62 + 0.38 * (0.5 + 0.5 * n.y));
-            float ndl = dot(n, sunDirection);
-            light += sunColor * clamp(ndl * 0.85 + 0.15, 0.0, 1.0);
+            vec4 albedo = fragColor;
+        #ifdef TEXTURED
+            albedo *= texture(texture0, fragTexCoord);
+        #endif
+            vec3 color = albedo.rgb;
+        #ifdef POINT_LIGHTS
+            vec3 light = fragLight;
             for (int i = 0; i < pointCount; i++)
             {
+                // Pixels out of a light's reach skip the rest (whole blocks of them, on a software rasteriser).
                 vec3 d = pointPosition[i] - fragPosition;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                float facing = clamp(dot(n, d / max(dist, 0.0001)) * 0.7 + 0.3, 0.0, 1.0);
-                light += pointColor[i] * (fall * fall * facing);
+                float d2 = dot(d, d);
+                float r2 = pointRange[i] * pointRange[i];
+                if (d2 < r2)
+                {
+                    float fall = 1.0 - d2 / r2;
+                    float facing = clamp(dot(fragNormal, d) * inversesqrt(max(d2, 1e-6)) * 0.7 + 0.3, 0.0, 1.0);
+                    light += pointColor[i] * (fall * fall * facing);
+                }
             }
-            vec3 color = albedo.rgb * light + emission;
-            if (fogEnabled == 1)
-            {
-                float dist = length(fragPosition - cameraPosition);
-                float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
-            }
+            color *= light;
+        #endif
+            color += emission;
+        #ifndef UNLIT
+            float f = clamp((length(fragPosition - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, f);
+        #endif
             finalColor = vec4(min(color, vec3(1.0)), albedo.a);
         }
         """;
@@ -91,7 +117,8 @@ internal static class ShaderSources
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after the world, only the pixels nothing covers are shaded.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -187,9 +214,11 @@ internal static class ShaderSources
             vec4 fill = fragColor;
             if (outlineWidth > 0.0)
             {
+                // The fill covers the inside, the outline the band along the edge.
                 float inner = 1.0 - smoothstep(-aa * 0.5, aa * 0.5, d + outlineWidth);
-                float a = fill.a * inner + outlineColor.a * (1.0 - fill.a * inner);
-                vec3 rgb = (fill.rgb * fill.a * inner + outlineColor.rgb * outlineColor.a * (1.0 - fill.a * inner)) / max(a, 0.0001);
+                float band = 1.0 - inner;
+                float a = fill.a * inner + outlineColor.a * band;
+                vec3 rgb = (fill.rgb * fill.a * inner + outlineColor.rgb * outlineColor.a * band) / max(a, 0.0001);
                 fill = vec4(rgb, a);
             }
             finalColor = vec4(fill.rgb, fill.a * coverage);

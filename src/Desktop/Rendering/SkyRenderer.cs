@@ -26,7 +26,7 @@ internal sealed class SkyRenderer : IDisposable
         _time = Raylib.GetShaderLocation(_shader, "time");
     }
 
-    /// <summary>Draws behind everything; call first inside the 3D pass.</summary>
+    /// <summary>Fills what the opaque world left uncovered; call inside the 3D pass after the opaque world.</summary>
     public void Draw(SceneLighting lighting, float radius, float time)
     {
         Raylib.SetShaderValue(_shader, _top, Rgb(RenderSettings.SkyTop), ShaderUniformDataType.Vec3);
@@ -38,13 +38,11 @@ internal sealed class SkyRenderer : IDisposable
         var c = lighting.CameraPosition;
         // Raylib-cs passes matrices as raylib reads them: translation in the last column.
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(c));
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_sphere, _material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

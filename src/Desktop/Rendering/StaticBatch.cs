@@ -12,12 +12,12 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
 {
     private const int MaxChunkVertices = ushort.MaxValue;
     private readonly List<StaticMember> _members = new();
-    private readonly List<GpuMesh> _chunks = new();
+    private readonly List<StaticChunk> _chunks = new();
 
     public BatchKey Key { get; } = key;
     public bool Dirty { get; private set; }
     public int MemberCount => _members.Count;
-    public IReadOnlyList<GpuMesh> Chunks => _chunks;
+    public IReadOnlyList<StaticChunk> Chunks => _chunks;
 
     public void Add(StaticMember m)
     {
@@ -38,13 +38,15 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
         Dirty = false;
         DisposeChunks();
         buffers.Clear();
+        // Only solid surfaces hide things: nothing see-through, no texture with holes.
+        bool canOcclude = !Key.Transparent && (Key.Texture == null || IsOpaque(Key.Texture));
         foreach (var m in _members)
         {
             var mesh = m.Mesh!;
             int indexCount = (mesh.IndexCount >= 0 ? Math.Min(mesh.IndexCount, mesh.Indices.Length) : mesh.Indices.Length) / 3 * 3;
             if (mesh.Vertices.Length == 0 || indexCount == 0) continue;
             if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers);
-            buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint);
+            buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude);
             // A mesh too big for one chunk goes up on its own as a triangle list.
             if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers);
         }
@@ -61,9 +63,18 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
     private void Flush(MergeBuffers b)
     {
         if (b.Indices.Count == 0) return;
-        _chunks.Add(GpuMesh.Create(CollectionsMarshal.AsSpan(b.Positions), CollectionsMarshal.AsSpan(b.Normals),
-            CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.UVs), CollectionsMarshal.AsSpan(b.Indices), dynamic: false));
+        var mesh = GpuMesh.Create(CollectionsMarshal.AsSpan(b.Positions), CollectionsMarshal.AsSpan(b.Normals),
+            CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.UVs), CollectionsMarshal.AsSpan(b.Indices), dynamic: true);
+        _chunks.Add(new StaticChunk(mesh, b.Ranges.ToArray(), b.Occluders.ToArray()));
         b.Clear();
+    }
+
+    private static bool IsOpaque(Texture texture)
+    {
+        var pixels = texture.Pixels;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] < 255) return false;
+        return true;
     }
 
     private void DisposeChunks()

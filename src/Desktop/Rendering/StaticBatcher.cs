@@ -21,7 +21,6 @@ internal sealed class StaticBatcher : IDisposable
     public IReadOnlyList<StaticBatch> Batches => _batches;
     /// <summary>Static renderers drawn one by one this frame because they keep changing.</summary>
     public IReadOnlyList<MeshRenderer> Demoted => _demoted;
-    public int MemberCount => _members.Count;
 
     public void Sync(IReadOnlyList<MeshRenderer> statics)
     {

@@ -27,6 +27,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             e.Version = texture.Version;
             fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+            Raylib.GenTextureMipmaps(ref e.Gpu);
         }
         e.LastUsed = frame;
         return e.Gpu;
@@ -61,6 +62,8 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
+            // Repeated patterns (window bays) shimmer in the distance without smaller copies to sample from.
+            Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             return gpu;
         }

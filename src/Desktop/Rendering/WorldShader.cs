@@ -4,57 +4,28 @@ using EngineColor = OutbreakRider.Engine.Rendering.Color;
 
 namespace OutbreakRider.Desktop.Rendering;
 
-/// <summary>The one lit shader of the world, with the frame's lights and fog, and a material to draw meshes with.</summary>
-internal sealed unsafe class WorldShader : IDisposable
+/// <summary>
+/// The lit world shader in its variants (textured or not, point lights in reach or not, unlit), each draw
+/// taking the cheapest that shows it right, with the frame's lights and fog set on all of them.
+/// </summary>
+internal sealed class WorldShader : IDisposable
 {
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
-    private readonly Texture2D _white;
-    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPosition,
-        _pointColor, _pointRange, _cameraPosition, _fogColor, _fogRange, _fogEnabled;
-    private EngineColor _lastEmission = new(-1, -1, -1);
-    private int _lastUnlit = -1;
-    private uint _lastLights = uint.MaxValue;
-    private SceneLighting? _lighting;
-    private readonly Vector3[] _positions = new Vector3[ShaderSources.MaxPointLights];
-    private readonly Vector3[] _colors = new Vector3[ShaderSources.MaxPointLights];
-    private readonly float[] _ranges = new float[ShaderSources.MaxPointLights];
+    private readonly WorldShaderVariant[] _variants =
+    [
+        new(textured: false, pointLights: false, unlit: false),
+        new(textured: false, pointLights: true, unlit: false),
+        new(textured: true, pointLights: false, unlit: false),
+        new(textured: true, pointLights: true, unlit: false),
+        new(textured: false, pointLights: false, unlit: true),
+        new(textured: true, pointLights: false, unlit: true),
+    ];
 
-    public WorldShader()
-    {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.WorldVertex, Environment.GetEnvironmentVariable("XFLAT") != null ? "#version 330\nin vec4 fragColor; out vec4 finalColor; void main(){ finalColor = fragColor; }" : ShaderSources.WorldFragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = _material.Maps[0].Texture;
-        _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _emission = Raylib.GetShaderLocation(_shader, "emission");
-        _unlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
-        _pointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
-        _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
-        _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
-        _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
-        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _fogEnabled = Raylib.GetShaderLocation(_shader, "fogEnabled");
-    }
-
-    public bool IsValid => _shader.Id != 0 && Raylib.IsShaderValid(_shader);
+    public bool IsValid => Array.TrueForAll(_variants, v => v.IsValid);
 
     /// <summary>Uploads the frame's lighting (all vectors already in Raylib space).</summary>
-    public void SetFrame(SceneLighting l)
+    public void SetFrame(SceneLighting lighting)
     {
-        _lighting = l;
-        _lastLights = uint.MaxValue;
-        Raylib.SetShaderValue(_shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _cameraPosition, l.CameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogEnabled, l.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        foreach (var v in _variants) v.SetFrame(lighting);
     }
 
     /// <summary>
@@ -64,47 +35,39 @@ internal sealed unsafe class WorldShader : IDisposable
     public void Draw(GpuMesh mesh, EngineColor tint, EngineColor emission, bool unlit, Texture2D? texture,
         Matrix4x4 model, uint lights, int indexCount = -1)
     {
-        if (emission != _lastEmission)
-        {
-            _lastEmission = emission;
-            Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.r, emission.g, emission.b), ShaderUniformDataType.Vec3);
-        }
-        int u = unlit ? 1 : 0;
-        if (u != _lastUnlit)
-        {
-            _lastUnlit = u;
-            Raylib.SetShaderValue(_shader, _unlit, u, ShaderUniformDataType.Int);
-        }
-        if (unlit) lights = 0;
-        if (lights != _lastLights) UploadLights(lights);
-        _material.Maps[0].Texture = texture ?? _white;
-        _material.Maps[0].Color = RaylibColor.From(tint);
-        mesh.Draw(_material, model, indexCount);
+        int t = texture != null ? 1 : 0;
+        var variant = unlit ? _variants[4 + t] : _variants[2 * t + (lights != 0 ? 1 : 0)];
+        variant.Draw(mesh, tint, emission, texture, model, lights, indexCount);
     }
 
-    private void UploadLights(uint mask)
+    /// <summary>
+    /// Draws a mesh placed by an engine model matrix. A mirroring scale turns faces inside out, so for it the other
+    /// side is culled.
+    /// </summary>
+    public void DrawPlaced(GpuMesh mesh, EngineColor tint, EngineColor emission, bool unlit, Texture2D? texture,
+        Matrix4x4 engineModel, uint lights, int indexCount)
     {
-        _lastLights = mask;
-        int n = 0;
-        var l = _lighting;
-        for (int i = 0; l != null && i < l.CandidateCount && n < ShaderSources.MaxPointLights; i++)
+        bool mirrored = engineModel.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
+        Draw(mesh, tint, emission, unlit, texture, Coords.Model(engineModel), lights, indexCount);
+        if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>Draws what a static chunk's selection asks: its lit indices with their lights, then the rest without.</summary>
+    public void DrawSelection(GpuMesh mesh, StaticChunk.Selection selection, EngineColor emission, bool unlit, Texture2D? texture)
+    {
+        int t = texture != null ? 1 : 0;
+        if (unlit)
         {
-            if ((mask & (1u << i)) == 0) continue;
-            _positions[n] = l.Positions[i];
-            _colors[n] = l.Colors[i];
-            _ranges[n] = l.Ranges[i];
-            n++;
+            _variants[4 + t].DrawRange(mesh, 0, selection.Total, emission, texture, 0);
+            return;
         }
-        Raylib.SetShaderValue(_shader, _pointCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        fixed (Vector3* p = _positions) Raylib.SetShaderValueV(_shader, _pointPosition, p, ShaderUniformDataType.Vec3, n);
-        fixed (Vector3* c = _colors) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec3, n);
-        fixed (float* r = _ranges) Raylib.SetShaderValueV(_shader, _pointRange, r, ShaderUniformDataType.Float, n);
+        _variants[2 * t + 1].DrawRange(mesh, 0, selection.Lit, emission, texture, selection.Lights);
+        _variants[2 * t].DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
     }
 
     public void Dispose()
     {
-        _material.Maps[0].Texture = _white;
-        Raylib.UnloadMaterial(_material);
+        foreach (var v in _variants) v.Dispose();
     }
 }

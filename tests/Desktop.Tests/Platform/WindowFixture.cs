@@ -1,0 +1,53 @@
+using OutbreakRider.Desktop.Platform;
+using OutbreakRider.Desktop.Rendering;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Input;
+using OutbreakRider.Engine.Rendering;
+
+namespace OutbreakRider.Desktop.Tests.Platform;
+
+/// <summary>
+/// The one window of the test run (Raylib has one), 1280×720 without vsync, and a way to run a runtime for some
+/// frames and read back what the last one showed.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    public WindowFixture()
+    {
+        XvfbDisplay.Ensure();
+        Platform = DesktopPlatform.Open(Width, Height, fullscreen: false, vsync: false);
+    }
+
+    public DesktopPlatform Platform { get; }
+    public RaylibRenderer Renderer => Platform.RaylibRenderer;
+
+    /// <summary>A fresh runtime with default look and scripted input, for one test.</summary>
+    public static GameRuntime NewRuntime()
+    {
+        RenderSettings.Reset();
+        Input.Reset();
+        Input.Source = new ScriptedInput();
+        return new GameRuntime();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s (drawing each) and returns the last one's picture.</summary>
+    public Picture Run(GameRuntime runtime, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.Poll(1f / 60f);
+            runtime.Frame(1f / 60f);
+            if (i < frames - 1) Renderer.Render(runtime);
+        }
+        var pixels = Renderer.RenderAndRead(runtime, out int w, out int h);
+        return new Picture(pixels, w, h);
+    }
+
+    public void Dispose()
+    {
+        try { Platform.Dispose(); }
+        finally { XvfbDisplay.Stop(); }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using OutbreakRider.Desktop.Tests.Platform;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Rendering;
+
+namespace OutbreakRider.Desktop.Tests.Rendering;
+
+/// <summary>Merged static geometry and updated meshes show exactly what the objects say.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BatchingTests(WindowFixture window)
+{
+    private static readonly Color[] Paints = [Color.Red, Color.Green, Color.Hex("#3060FF"), Color.Yellow, Color.White];
+
+    private static void Street(bool isStatic)
+    {
+        SceneKit.Camera(new Vector3(0, 6, -14), new Vector3(0, 0, 6));
+        SceneKit.Sun(new Vector3(0.5f, -0.8f, 0.4f));
+        for (int i = 0; i < 60; i++)
+        {
+            var box = SceneKit.Box(new Vector3(-7 + i % 10 * 1.6f, 0.5f + i % 3 * 0.3f, i / 10 * 2.5f), new Vector3(1f, 1f + i % 3, 1.2f),
+                Paints[i % Paints.Length], isStatic: isStatic);
+            box.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f);
+            // Mirrored objects must still face outwards once merged.
+            if (i % 7 == 0) box.transform.LocalScale = new Vector3(-1, 1, 1);
+        }
+    }
+
+    [Fact]
+    public void MergedStaticObjectsLookLikeTheSameObjectsDrawnOneByOne()
+    {
+        var runtime = WindowFixture.NewRuntime();
+        Street(isStatic: false);
+        var separate = window.Run(runtime);
+        Assert.Equal(0, window.Renderer.Counts.StaticDraws);
+
+        runtime = WindowFixture.NewRuntime();
+        Street(isStatic: true);
+        var merged = window.Run(runtime);
+        Assert.Equal(0, window.Renderer.Counts.DynamicDraws);
+        Assert.InRange(window.Renderer.Counts.StaticDraws, 1, 3);
+
+        // Corners computed on the CPU and on the card may round to neighbouring pixels at edges; nothing more.
+        Assert.True(merged.CountDifferent(separate, 40) < merged.Width * merged.Height / 500,
+            $"{merged.CountDifferent(separate, 40)} pixels differ");
+    }
+
+    [Fact]
+    public void AChangedStaticObjectShowsItsChange()
+    {
+        var runtime = WindowFixture.NewRuntime();
+        SceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        var box = SceneKit.Box(Vector3.Zero, new Vector3(2f), Color.Red, unlit: true, isStatic: true);
+        SceneKit.Box(new Vector3(4, 0, 0), new Vector3(1f), Color.White, unlit: true, isStatic: true);
+        Assert.True(window.Run(runtime).DistanceAt(640, 360, Color.Red) <= 2);
+
+        box.Material.Color = Color.Hex("#2040FF");
+        Assert.True(window.Run(runtime).DistanceAt(640, 360, Color.Hex("#2040FF")) <= 2, "recoloured");
+
+        box.transform.Position = new Vector3(-3, 0, 0);
+        var moved = window.Run(runtime);
+        Assert.True(moved.DistanceAt(640, 360, Color.Hex("#2040FF")) > 100, "still at the old place");
+        Assert.True(moved.DistanceAt(640 - 190, 360, Color.Hex("#2040FF")) <= 2, "not at the new place");
+
+        box.gameObject.SetActive(false);
+        Assert.True(window.Run(runtime).DistanceAt(640 - 190, 360, Color.Hex("#2040FF")) > 100, "hidden but drawn");
+    }
+
+    [Fact]
+    public void ADynamicMeshShowsItsLatestVersionAndOnlyTheIndicesInUse()
+    {
+        var runtime = WindowFixture.NewRuntime();
+        SceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        var mesh = SceneKit.QuadFacingBack(4f);
+        mesh.Dynamic = true;
+        SceneKit.Renderer("Strip", mesh, new Material(Color.White) { Unlit = true }, Vector3.Zero);
+        Assert.True(window.Run(runtime).Brightness(640, 360) > 0.95f);
+
+        mesh.Colors = [Color.Red, Color.Red, Color.Red, Color.Red];
+        mesh.MarkChanged();
+        Assert.True(window.Run(runtime).DistanceAt(640, 360, Color.Red) <= 2, "new colours not shown");
+
+        // Only the first triangle (the upper-left half) is in use.
+        mesh.IndexCount = 3;
+        mesh.MarkChanged();
+        var half = window.Run(runtime);
+        Assert.True(half.DistanceAt(600, 320, Color.Red) <= 2, "used triangle missing");
+        Assert.True(half.DistanceAt(680, 400, Color.Red) > 100, "unused triangle drawn");
+    }
+}

@@ -1,0 +1,87 @@
+using OutbreakRider.Desktop.Bench;
+using OutbreakRider.Desktop.Tests.Platform;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Input;
+using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Engine.UI;
+
+namespace OutbreakRider.Desktop.Tests.Rendering;
+
+/// <summary>The benchmark city draws a full, steady frame, and hiding what walls cover changes nothing seen.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BenchmarkSceneTests(WindowFixture window)
+{
+    private static GameRuntime City()
+    {
+        var runtime = WindowFixture.NewRuntime();
+        BenchmarkScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(BenchmarkScene.Name);
+        return runtime;
+    }
+
+    [Fact]
+    public void TheCityHasWhatTheBenchmarkPromisesAndDrawsAFullFrameUnderTheSky()
+    {
+        var runtime = City();
+        Assert.Equal(BenchmarkScene.Buildings, runtime.Scenes.ActiveScene.Objects.Count(o => o.Name.StartsWith("Building ")));
+        Assert.Equal(BenchmarkScene.Movers, runtime.FindObjectsOfType<MeshRenderer>().Count(r => !r.Static));
+        Assert.Equal(BenchmarkScene.InterfaceElements,
+            runtime.FindObjectsOfType<UIRect>().Count(r => r.GetComponent<Image>() != null || r.GetComponent<Engine.UI.Text>() != null));
+
+        var picture = window.Run(runtime, frames: 5);
+
+        Assert.True(picture.BrightnessVariance() > 0.01, $"flat picture, variance {picture.BrightnessVariance():F4}");
+        Assert.Equal(BenchmarkScene.InterfaceElements, window.Renderer.Counts.InterfaceElements);
+        Assert.True(window.Renderer.Counts.StaticDraws > 0 && window.Renderer.Counts.Triangles > 1000);
+        // Straight up the avenue the top of the picture is sky: bluer than it is red, between horizon and zenith.
+        var sky = picture.At(640, 4);
+        Assert.True(sky.B > sky.R + 30 && sky.B >= 0xD0 && sky.B <= 0xF3, $"top of the picture {sky}");
+    }
+
+    [Fact]
+    public void SkippingWhatWallsHideDrawsTheSamePicture()
+    {
+        var runtime = City();
+        window.Run(runtime, frames: 90);
+        var renderer = window.Renderer;
+        try
+        {
+            for (int shot = 0; shot < 3; shot++)
+            {
+                window.Run(runtime, frames: 40);
+                renderer.OcclusionCulling = true;
+                var culled = window.Run(runtime, frames: 0);
+                int hidden = renderer.Counts.Triangles > 0 ? renderer.Counts.OccluderWalls : 0;
+                renderer.OcclusionCulling = false;
+                var everything = window.Run(runtime, frames: 0);
+                Assert.True(hidden > 0, "no walls were used");
+                Assert.True(culled.CountDifferent(everything, 8) < 50, $"shot {shot}: {culled.CountDifferent(everything, 8)} pixels differ");
+            }
+        }
+        finally { renderer.OcclusionCulling = true; }
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var runtime = City();
+        Input.Source = window.Platform.Input;
+        try
+        {
+            window.Run(runtime, frames: 200);
+            // Cars and camera keep moving; the labels stop changing, since a label never seen before has to be shaped.
+            foreach (var ticker in runtime.FindObjectsOfType<BenchHudTicker>()) ticker.enabled = false;
+            window.Run(runtime, frames: 2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+            {
+                Input.Poll(1f / 60f);
+                runtime.Frame(1f / 60f);
+                window.Renderer.Render(runtime);
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < 120 * 64, $"{allocated} bytes over 120 frames");
+        }
+        finally { Input.Source = null; }
+    }
+}
