@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Bumped on every change to this transform or an ancestor's, so caches can tell when to refresh.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Called on every change to this transform or an ancestor's, for owners that must not poll.</summary>
+    internal Action? Touched;
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
@@ -186,6 +189,7 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
+        Touched?.Invoke();
         foreach (var c in _children) c.Touch();
     }
 

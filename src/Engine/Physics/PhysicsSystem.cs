@@ -27,8 +27,12 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly HashSet<(ulong, ulong)> _joined = new();
     private readonly int[] _collidesWith = Enumerable.Repeat(-1, LayerMask.LayerCount).ToArray();
     private readonly List<Rigidbody> _writeBack = new();
+    private readonly List<Collider> _colliderScratch = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
+    private readonly Action _onStaticMoved;
+    // Set when any static collider's transform changes, so most steps skip the walk over the statics.
+    private bool _staticMoved;
     private int _nextColliderId = 1;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -44,6 +48,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         World.Gravity = _gravity;
         World.BroadPhaseFilter = new PairFilter(this);
+        _onStaticMoved = () => _staticMoved = true;
         _contacts = new ContactTracker(this);
         _triggerTracker = new TriggerTracker(this);
         _rayPre = proxy => proxy is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && Accepts(c);
@@ -95,7 +100,7 @@ public sealed class PhysicsSystem : EngineSystem
         World.Step(dt, false);
         WriteBack();
         _contacts.Dispatch();
-        _triggerTracker.Update(_triggers.ToArray());
+        _triggerTracker.Update(_triggers);
     }
 
     public override void SceneUnloading(Scene scene)
@@ -107,8 +112,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SyncFromTransforms(float dt)
     {
+        bool staticMoved = _staticMoved;
+        _staticMoved = false;
         // Backwards, so a collider that moves into a body (and out of this list) does not disturb the walk.
-        for (int i = _statics.Count - 1; i >= 0; i--)
+        for (int i = staticMoved ? _statics.Count - 1 : -1; i >= 0; i--)
         {
             if (i >= _statics.Count) continue;
             var c = _statics[i];
@@ -126,7 +133,8 @@ public sealed class PhysicsSystem : EngineSystem
             c.Body.Orientation = t.Rotation;
         }
 
-        foreach (var rb in _bodies.ToArray())
+        // Nothing in this walk adds or removes bodies; colliders may change hands, so each body's are copied first.
+        foreach (var rb in _bodies)
         {
             if (rb.Body == null) continue;
             var t = rb.transform;
@@ -145,7 +153,9 @@ public sealed class PhysicsSystem : EngineSystem
             rb.SeenVersion = t.Version;
 
             bool changed = false;
-            foreach (var c in rb.Colliders.ToArray())
+            _colliderScratch.Clear();
+            _colliderScratch.AddRange(rb.Colliders);
+            foreach (var c in _colliderScratch)
             {
                 if (c.transform.Version == c.SeenVersion) continue;
                 c.SeenVersion = c.transform.Version;
@@ -276,6 +286,7 @@ public sealed class PhysicsSystem : EngineSystem
             _contacts.Forget(c);
             World.Remove(c.Body!);
             _statics.Remove(c);
+            c.transform.Touched -= _onStaticMoved;
         }
         else
         {
@@ -390,6 +401,7 @@ public sealed class PhysicsSystem : EngineSystem
         BuildShapes(c);
         Subscribe(body);
         _statics.Add(c);
+        c.transform.Touched += _onStaticMoved;
     }
 
     private void AttachToBody(Collider c, Rigidbody rb)

@@ -20,6 +20,7 @@ internal sealed class TriggerTracker
     private readonly HashSet<long> _previousKeys = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _others = new();
+    private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
     private readonly PhysicsSystem _system;
 
     public TriggerTracker(PhysicsSystem system) { _system = system; }
@@ -30,13 +31,14 @@ internal sealed class TriggerTracker
         _previousKeys.Clear();
     }
 
-    public void Update(IReadOnlyList<Collider> triggers)
+    public void Update(List<Collider> triggers)
     {
         _current.Clear();
         _currentKeys.Clear();
         foreach (var trigger in triggers) Collect(trigger);
 
-        var events = new List<(Pair Pair, PhysicsCallbacks.Phase Phase)>();
+        var events = _events;
+        events.Clear();
         foreach (var p in _current)
             events.Add((p, _previousKeys.Contains(p.Key) ? PhysicsCallbacks.Phase.Stay : PhysicsCallbacks.Phase.Enter));
         foreach (var p in _previous)
@@ -62,8 +64,11 @@ internal sealed class TriggerTracker
         _candidates.Clear();
         _system.World.DynamicTree.Query(_candidates, box);
         _others.Clear();
+        // A static trigger sits among the city's static colliders; those never pair with it, so they go first.
+        bool staticTrigger = trigger.Owner == null;
         foreach (var proxy in _candidates)
-            if (proxy is RigidBodyShape s && _system.TryGetCollider(s.ShapeId, out var c) && !_others.Contains(c))
+            if (proxy is RigidBodyShape s && _system.TryGetCollider(s.ShapeId, out var c)
+                && !(staticTrigger && c.Owner == null) && !_others.Contains(c))
                 _others.Add(c);
         _others.Sort((x, y) => x.Id.CompareTo(y.Id));
 

@@ -158,6 +158,35 @@ public sealed class QueryTests
         Assert.InRange(ball.transform.Position.Y, 1.45f, 1.52f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_static_collider_moved_after_settled_steps_is_found_at_its_new_place(bool byParent, bool reenabled)
+    {
+        var world = new PhysicsWorld();
+        var parent = new GameObject("parent");
+        var box = PhysicsWorld.StaticBox("box", new Vector3(0f, 0f, 4f), Vector3.One);
+        box.Transform.SetParent(parent.Transform);
+        var collider = box.GetComponent<BoxCollider>()!;
+        if (reenabled)
+        {
+            collider.enabled = false;
+            world.Step();
+            collider.enabled = true;
+        }
+        world.Step(3);
+
+        (byParent ? parent.Transform : box.Transform).Position += new Vector3(10f, 0f, 0f);
+        world.Step();
+
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
+        Assert.True(Physics.Raycast(new Vector3(10f, 0f, 0f), Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(collider, hit.collider);
+        Assert.Equal(3.5f, hit.distance, 4);
+    }
+
     [Fact]
     public void Bounds_and_closest_point_follow_the_collider_in_the_world()
     {
