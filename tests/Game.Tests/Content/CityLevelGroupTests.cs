@@ -73,12 +73,12 @@ public class CityLevelGroupTests
         var level0 = world.Groups[0];
         level0.Root.SetActive(true);
         world.Runtime.Frame(1f / 60f);
-        foreach (var (o, spec) in level0.Obstacles.Zip(level0.Layout.Obstacles))
+        foreach (var (o, layoutObstacle) in level0.Obstacles.Zip(level0.Layout.Obstacles))
         {
             var box = o.GetComponent<BoxCollider>()!;
-            Assert.Equal(spec.Size, box.size);
-            Assert.True(Physics.Raycast(spec.Position + new Vector3(0, 5f, 0), -Vector3.UnitY, out var top, 10f));
-            Assert.Equal(spec.Size.Y, top.point.Y - spec.Position.Y, 2);
+            Assert.Equal(layoutObstacle.Size, box.size);
+            Assert.True(Physics.Raycast(layoutObstacle.Position + new Vector3(0, 5f, 0), -Vector3.UnitY, out var top, 10f));
+            Assert.Equal(layoutObstacle.Size.Y, top.point.Y - layoutObstacle.Position.Y, 2);
         }
     }
 }

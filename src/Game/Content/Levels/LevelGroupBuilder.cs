@@ -90,62 +90,62 @@ public static class LevelGroupBuilder
         return target;
     }
 
-    private static GameObject Zone(Transform parent, string name, ZoneSpec spec)
+    private static GameObject Zone(Transform parent, string name, ZoneSpec area)
     {
         var zone = new GameObject(name, parent);
-        zone.Transform.Position = spec.Center;
-        zone.Transform.Rotation = Quat.Euler(0f, spec.Heading, 0f);
+        zone.Transform.Position = area.Center;
+        zone.Transform.Rotation = Quat.Euler(0f, area.Heading, 0f);
         return zone;
     }
 
     // A ring on the road with a light column rising from it; a passenger zone also gets its stand point.
-    private static LevelTarget Beacon(Transform parent, string name, ZoneSpec spec, Color color, Kit kit, string markerName = "Marker")
+    private static LevelTarget Beacon(Transform parent, string name, ZoneSpec area, Color color, Kit kit, string markerName = "Marker")
     {
-        var zone = Zone(parent, name, spec);
+        var zone = Zone(parent, name, area);
         var marker = new GameObject(markerName, zone.Transform);
-        float radius = MathF.Min(spec.Size.X, spec.Size.Z) / 2f + 0.4f;
+        float radius = MathF.Min(area.Size.X, area.Size.Z) / 2f + 0.4f;
         Draw(marker, kit.Cached($"Ring {radius} {color}", () => LevelMarkers.Ring(radius, color)), kit.Markers, isStatic: true);
         var column = new GameObject("Column", marker.Transform);
         Draw(column, kit.Cached($"Column {color}", () => LevelMarkers.Column(color)), kit.Columns, isStatic: true);
-        var target = new LevelTarget(spec, zone, marker);
-        if (spec.Stand is { } stand)
+        var target = new LevelTarget(area, zone, marker);
+        if (area.Stand is { } stand)
         {
             target.Stand = new GameObject("Stand", zone.Transform).Transform;
             target.Stand.Position = stand;
-            target.Stand.Rotation = Quat.LookRotation(spec.Center - stand with { Y = spec.Center.Y });
+            target.Stand.Rotation = Quat.LookRotation(area.Center - stand with { Y = area.Center.Y });
         }
         return target;
     }
 
-    private static LevelTarget Bay(Transform parent, ZoneSpec spec, Kit kit)
+    private static LevelTarget Bay(Transform parent, ZoneSpec area, Kit kit)
     {
-        var zone = Zone(parent, "ParkingBay", spec);
+        var zone = Zone(parent, "ParkingBay", area);
         var yellow = new GameObject("YellowLine", zone.Transform);
-        Draw(yellow, kit.Cached("Bay yellow", () => LevelMarkers.Outline(spec.Size, LevelMarkers.BayYellow)), kit.Markers, isStatic: true);
+        Draw(yellow, kit.Cached("Bay yellow", () => LevelMarkers.Outline(area.Size, LevelMarkers.BayYellow)), kit.Markers, isStatic: true);
         var column = new GameObject("Column", yellow.Transform);
         Draw(column, kit.Cached($"Column {LevelMarkers.BayYellow}", () => LevelMarkers.Column(LevelMarkers.BayYellow)), kit.Columns, isStatic: true);
         var green = new GameObject("GreenLine", zone.Transform);
-        Draw(green, kit.Cached("Bay green", () => LevelMarkers.Outline(spec.Size, LevelMarkers.BayGreen)), kit.Markers, isStatic: true);
+        Draw(green, kit.Cached("Bay green", () => LevelMarkers.Outline(area.Size, LevelMarkers.BayGreen)), kit.Markers, isStatic: true);
         green.SetActive(false);
-        return new LevelTarget(spec, zone, yellow) { YellowLine = yellow, GreenLine = green };
+        return new LevelTarget(area, zone, yellow) { YellowLine = yellow, GreenLine = green };
     }
 
-    private static LevelTarget Banner(Transform parent, ZoneSpec spec, Kit kit)
+    private static LevelTarget Banner(Transform parent, ZoneSpec area, Kit kit)
     {
-        var zone = Zone(parent, "Finish", spec);
+        var zone = Zone(parent, "Finish", area);
         var marker = new GameObject("Marker", zone.Transform);
         Draw(marker, kit.Cached("Finish banner", LevelMarkers.FinishBanner), kit.Markers, isStatic: true);
         var column = new GameObject("Column", marker.Transform);
         Draw(column, kit.Cached($"Column {LevelMarkers.DropOffGreen}", () => LevelMarkers.Column(LevelMarkers.DropOffGreen)), kit.Columns, isStatic: true);
-        return new LevelTarget(spec, zone, marker);
+        return new LevelTarget(area, zone, marker);
     }
 
-    private static LevelTarget ZombieArea(Transform parent, string name, ZoneSpec spec, Kit kit)
+    private static LevelTarget ZombieArea(Transform parent, string name, ZoneSpec area, Kit kit)
     {
-        var zone = Zone(parent, name, spec);
+        var zone = Zone(parent, name, area);
         var marker = new GameObject("Haze", zone.Transform);
-        Draw(marker, kit.Cached($"Haze {spec.Size}", () => LevelMarkers.Haze(spec.Size)), kit.Haze, isStatic: true);
-        return new LevelTarget(spec, zone, marker);
+        Draw(marker, kit.Cached($"Haze {area.Size}", () => LevelMarkers.Haze(area.Size)), kit.Haze, isStatic: true);
+        return new LevelTarget(area, zone, marker);
     }
 
     private static (GameObject Root, IReadOnlyList<GameObject> Items) Props(Transform parent, string name, IReadOnlyList<PropPlacement> props, Kit kit)

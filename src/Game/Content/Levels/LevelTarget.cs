@@ -10,18 +10,18 @@ namespace OutbreakRider.Game.Content.Levels;
 /// </summary>
 public sealed class LevelTarget
 {
-    internal LevelTarget(ZoneSpec spec, GameObject zone, GameObject marker)
+    internal LevelTarget(ZoneSpec area, GameObject zone, GameObject marker)
     {
-        Spec = spec;
+        Area = area;
         Zone = zone;
         Marker = marker;
     }
 
-    public ZoneSpec Spec { get; }
+    public ZoneSpec Area { get; }
     public GameObject Zone { get; }
     /// <summary>The ring and light column (or outline, or banner) that shows the target from afar.</summary>
     public GameObject Marker { get; }
-    public Vector3 Size => Spec.Size;
+    public Vector3 Size => Area.Size;
     /// <summary>Pavement point where the passenger waits, or walks off to after a drop-off.</summary>
     public Transform? Stand { get; internal set; }
     /// <summary>Bay outline shown while the bike is outside (the marker itself).</summary>
