@@ -58,7 +58,11 @@ public static class GameLauncher
             host.Shutdown();
             store.Save();
             if (o.Screenshot != null) platform?.Window.SaveScreenshot(Path.GetFullPath(o.Screenshot));
-            if (o.Bench) Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
+            if (o.Bench)
+            {
+                Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
+                if (platform != null) Console.Out.WriteLine(RenderReport(platform.RaylibRenderer.Counts));
+            }
         }
         finally
         {
@@ -66,6 +70,17 @@ public static class GameLauncher
         }
         return 0;
     }
+
+    /// <summary>What the last frame drew and where its time went, for `--bench` in a window.</summary>
+    private static string RenderReport(OutbreakRider.Desktop.Rendering.RenderCounts c)
+        => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["type"] = "render", ["triangles"] = c.Triangles, ["static_draws"] = c.StaticDraws,
+            ["dynamic_draws"] = c.DynamicDraws, ["transparent_draws"] = c.TransparentDraws, ["culled"] = c.Culled,
+            ["interface_elements"] = c.InterfaceElements, ["collect_ms"] = Math.Round(c.CollectMs, 3),
+            ["world_ms"] = Math.Round(c.WorldMs, 3), ["interface_ms"] = Math.Round(c.InterfaceMs, 3),
+            ["present_ms"] = Math.Round(c.PresentMs, 3),
+        });
 
     private static DesktopPlatform? OpenWindow(LaunchOptions o)
     {

@@ -38,7 +38,7 @@ internal static class BlockBuilder
                     lot.MinX + ix * (w + Alley) + w, lot.MinZ + iz * (d + Alley) + d);
                 string name = $"Building {bx}{bz}.{ix}{iz}";
                 if (ix * nz + iz == yard) WreckYard(ctx, mesh, plot, name);
-                else Building(ctx, mesh, lit, plot, name, downtown, plague);
+                else Building(ctx, mesh, lit, plot, lot, name, downtown, plague);
             }
 
         ctx.Draw($"Buildings {bx}{bz}", group, mesh, ctx.Opaque);
@@ -46,7 +46,7 @@ internal static class BlockBuilder
         if (night != null) ctx.NightOnly.Add(night);
     }
 
-    private static void Building(CityBuildContext ctx, MeshBuilder mesh, MeshBuilder lit, NavRect plot, string name,
+    private static void Building(CityBuildContext ctx, MeshBuilder mesh, MeshBuilder lit, NavRect plot, NavRect lot, string name,
         float downtown, bool plague)
     {
         float minH = 7f + 12f * downtown, maxH = 14f + 28f * downtown;
@@ -63,21 +63,23 @@ internal static class BlockBuilder
             facade.Scaled(0.85f), CityPalette.Roof);
         ctx.Solid(name, c, size);
 
-        Windows(ctx, mesh, lit, plot, baseY, height, plague);
+        Windows(ctx, mesh, lit, plot, lot, baseY, height, plague);
         RoofClutter(ctx, mesh, plot, baseY + height + 0.5f);
     }
 
-    private static void Windows(CityBuildContext ctx, MeshBuilder mesh, MeshBuilder lit, NavRect p, float baseY, float height, bool plague)
+    private static void Windows(CityBuildContext ctx, MeshBuilder mesh, MeshBuilder lit, NavRect p, NavRect lot, float baseY, float height, bool plague)
     {
-        // Each facade: a corner to start from, the direction along it, its outward normal and its width.
-        (Vector3 start, Vector3 along, Vector3 normal, float width)[] facades =
+        const float edge = 0.01f;
+        // Each facade: a corner to start from, the direction along it, its outward normal, its width, and whether it
+        // faces a street (a facade on an alley inside the block is never seen, so it gets no window geometry).
+        (Vector3 start, Vector3 along, Vector3 normal, float width, bool street)[] facades =
         {
-            (new(p.MinX, 0, p.MinZ), Vector3.UnitX, -Vector3.UnitZ, p.Width),
-            (new(p.MaxX, 0, p.MaxZ), -Vector3.UnitX, Vector3.UnitZ, p.Width),
-            (new(p.MaxX, 0, p.MinZ), Vector3.UnitZ, Vector3.UnitX, p.Depth),
-            (new(p.MinX, 0, p.MaxZ), -Vector3.UnitZ, -Vector3.UnitX, p.Depth),
+            (new(p.MinX, 0, p.MinZ), Vector3.UnitX, -Vector3.UnitZ, p.Width, p.MinZ <= lot.MinZ + edge),
+            (new(p.MaxX, 0, p.MaxZ), -Vector3.UnitX, Vector3.UnitZ, p.Width, p.MaxZ >= lot.MaxZ - edge),
+            (new(p.MaxX, 0, p.MinZ), Vector3.UnitZ, Vector3.UnitX, p.Depth, p.MaxX >= lot.MaxX - edge),
+            (new(p.MinX, 0, p.MaxZ), -Vector3.UnitZ, -Vector3.UnitX, p.Depth, p.MinX <= lot.MinX + edge),
         };
-        foreach (var (start, along, normal, width) in facades)
+        foreach (var (start, along, normal, width, street) in facades)
         {
             int columns = Math.Max(1, (int)((width - 1.5f) / WindowSpacing));
             float margin = (width - (columns - 1) * WindowSpacing) / 2f;
@@ -85,7 +87,8 @@ internal static class BlockBuilder
                 for (int k = 0; k < columns; k++)
                 {
                     var centre = start + along * (margin + k * WindowSpacing) + new Vector3(0, y + 0.9f, 0);
-                    double roll = ctx.Random.NextDouble();
+                    double roll = ctx.Random.NextDouble(); // drawn either way, so the rest of the city stays the same
+                    if (!street) continue;
                     var color = plague && roll < 0.4 ? CityPalette.WindowBoarded : CityPalette.Window;
                     Pane(mesh, centre + normal * 0.04f, along, normal, color);
                     if (!plague && roll > 0.68) Pane(lit, centre + normal * 0.07f, along, normal, CityPalette.WindowLit);
