@@ -14,9 +14,12 @@ public class CityBuildTests
         var world = new CityTestWorld();
         var lamps = world.City.TrafficLights.SelectMany(p => new[] { p.Red, p.Yellow, p.Green }).ToHashSet();
         var renderers = world.Runtime.FindObjectsOfType<MeshRenderer>();
-        // Signal lamps switch, so they are drawn on their own; everything else is merged static geometry.
-        Assert.Equal(lamps.Count, renderers.Count(r => lamps.Contains(r.gameObject)));
-        Assert.Equal(world.City.RendererCount, renderers.Count - lamps.Count);
+        // Signal lamps switch, so they are drawn on their own (one lit per post until the signals run their
+        // phases); everything else is merged static geometry.
+        int lit = world.City.TrafficLights.Count;
+        Assert.Equal(lit, renderers.Count(r => lamps.Contains(r.gameObject)));
+        Assert.All(world.City.TrafficLights, p => Assert.True(p.Green.ActiveSelf && !p.Red.ActiveSelf && !p.Yellow.ActiveSelf));
+        Assert.Equal(world.City.RendererCount, renderers.Count - lit);
         Assert.InRange(world.City.RendererCount, 10, 120);
         foreach (var r in renderers)
         {

@@ -55,6 +55,9 @@ internal static class TrafficLightBuilder
                         r.Material = lampMaterial;
                         return lamp;
                     }).ToArray();
+                    // Until the signals run their phases, each post shows green only.
+                    objects[0].SetActive(false);
+                    objects[1].SetActive(false);
                     result.Add(new TrafficLightPost(id, arm, root, objects[0], objects[1], objects[2]));
                 }
             }
