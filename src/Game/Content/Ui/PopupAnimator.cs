@@ -13,8 +13,7 @@ public sealed class PopupAnimator : Behaviour
     public const float Duration = 0.15f;
     public const float StartScale = 0.92f;
 
-    private readonly List<(Image Image, Color Color)> _images = new();
-    private readonly List<(Text Text, Color Color)> _texts = new();
+    private readonly FadeColours _colours = new();
     private float _elapsed;
     private bool _running;
 
@@ -33,10 +32,7 @@ public sealed class PopupAnimator : Behaviour
 
     private void Begin()
     {
-        _images.Clear();
-        _texts.Clear();
-        foreach (var image in gameObject.GetComponentsInChildren<Image>()) _images.Add((image, image.color));
-        foreach (var text in gameObject.GetComponentsInChildren<Text>()) _texts.Add((text, text.color));
+        _colours.Capture(gameObject);
         _elapsed = 0f;
         _running = true;
         Apply(0f);
@@ -63,7 +59,6 @@ public sealed class PopupAnimator : Behaviour
         float e = 1f - (1f - t) * (1f - t);
         var rect = scaled ?? GetComponent<UIRect>();
         if (rect != null) rect.Scale = MathHelpers.Lerp(StartScale, 1f, e);
-        foreach (var (image, color) in _images) image.color = color.WithAlpha(color.a * e);
-        foreach (var (text, color) in _texts) text.color = color.WithAlpha(color.a * e);
+        _colours.Apply(e);
     }
 }

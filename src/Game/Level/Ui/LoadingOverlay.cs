@@ -1,6 +1,7 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Ui;
 
 namespace OutbreakRider.Game.Level.Ui;
 
@@ -13,16 +14,12 @@ public sealed class LoadingOverlay : Behaviour
     public const float Hold = 0.35f;
     public const float Fade = 0.35f;
 
-    private readonly List<(Image Image, Color Color)> _images = new();
-    private readonly List<(Text Text, Color Color)> _texts = new();
+    private readonly FadeColours _colours = new();
     private float _elapsed;
 
     protected override void OnEnable()
     {
-        _images.Clear();
-        _texts.Clear();
-        foreach (var image in gameObject.GetComponentsInChildren<Image>()) _images.Add((image, image.color));
-        foreach (var text in gameObject.GetComponentsInChildren<Text>()) _texts.Add((text, text.color));
+        _colours.Capture(gameObject);
         _elapsed = 0f;
     }
 
@@ -30,15 +27,13 @@ public sealed class LoadingOverlay : Behaviour
     {
         _elapsed += Time.unscaledDeltaTime;
         float alpha = 1f - MathHelpers.Clamp01((_elapsed - Hold) / Fade);
-        foreach (var (image, color) in _images) image.color = color.WithAlpha(color.a * alpha);
-        foreach (var (text, color) in _texts) text.color = color.WithAlpha(color.a * alpha);
+        _colours.Apply(alpha);
         if (alpha <= 0f) gameObject.SetActive(false);
     }
 
     // The next showing starts opaque again.
     protected override void OnDisable()
     {
-        foreach (var (image, color) in _images) image.color = color;
-        foreach (var (text, color) in _texts) text.color = color;
+        _colours.Apply(1f);
     }
 }
