@@ -50,7 +50,7 @@ internal sealed class SceneLighting
                 if (sun == null || light.intensity > sun.intensity) sun = light;
                 continue;
             }
-            if (light.range <= 0f) continue;
+            if (light.range <= 0f || !RenderSettings.PointLights) continue;
             var pos = light.transform.Position;
             Insert(light, pos, Vector3.Distance(pos, focus) - light.range);
         }

@@ -14,6 +14,8 @@ public static class RenderSettings
     public static float FogEnd { get; set; } = 260f;
     /// <summary>Falling rain drawn over the scene (0 = none, 1 = heavy).</summary>
     public static float Rain { get; set; }
+    /// <summary>Point lights light the scene (by night); by day the sun drowns them and they are skipped.</summary>
+    public static bool PointLights { get; set; } = true;
 
     public static void Reset()
     {
@@ -27,5 +29,6 @@ public static class RenderSettings
         FogStart = 80f;
         FogEnd = 260f;
         Rain = 0f;
+        PointLights = true;
     }
 }

@@ -129,12 +129,14 @@ public class CityBuildTests
         Assert.All(look.StreetLights, l => Assert.True(l.isActiveAndEnabled));
         Assert.All(look.NightOnly, r => Assert.True(r.enabled));
         Assert.True(look.Sun!.intensity < 0.5f);
+        Assert.True(RenderSettings.PointLights);
 
         look.ApplyDay();
         Assert.False(RenderSettings.Stars);
         Assert.All(look.StreetLights, l => Assert.False(l.enabled));
         Assert.All(look.NightOnly, r => Assert.False(r.enabled));
         Assert.True(look.Sun!.intensity > 0.9f);
+        Assert.False(RenderSettings.PointLights); // the sun drowns them; drawing them by day only costs time
         Assert.Equal(LightType.Directional, look.Sun.type);
         // The sun shines down from the south-west.
         var f = look.Sun.transform.Forward;

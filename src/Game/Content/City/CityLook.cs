@@ -34,6 +34,7 @@ public sealed class CityLook : Behaviour
         RenderSettings.SkyTop = Color.Hex("#5D8FD6");
         RenderSettings.SkyHorizon = Color.Hex("#CFE3F2");
         RenderSettings.Stars = false;
+        RenderSettings.PointLights = false;
         RenderSettings.Ambient = Color.Hex("#8A97B0");
         RenderSettings.AmbientIntensity = 1f;
         RenderSettings.Fog = true;
@@ -54,6 +55,7 @@ public sealed class CityLook : Behaviour
         RenderSettings.SkyTop = Color.Hex("#0A1230");
         RenderSettings.SkyHorizon = Color.Hex("#1C2850");
         RenderSettings.Stars = true;
+        RenderSettings.PointLights = true;
         RenderSettings.Ambient = NightAmbient;
         RenderSettings.AmbientIntensity = 1f;
         RenderSettings.Fog = true;
