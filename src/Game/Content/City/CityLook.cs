@@ -28,46 +28,40 @@ public sealed class CityLook : Behaviour
         _lampGlow = lampGlow;
     }
 
-    public void ApplyDay()
-    {
-        IsNight = false;
-        RenderSettings.SkyTop = Color.Hex("#5D8FD6");
-        RenderSettings.SkyHorizon = Color.Hex("#CFE3F2");
-        RenderSettings.Stars = false;
-        RenderSettings.PointLights = false;
-        RenderSettings.Ambient = Color.Hex("#8A97B0");
-        RenderSettings.AmbientIntensity = 1f;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.Hex("#CFE3F2");
-        RenderSettings.FogStart = 90f;
-        RenderSettings.FogEnd = 280f;
-        if (Sun != null)
-        {
-            Sun.color = new Color(1f, 0.95f, 0.86f);
-            Sun.intensity = 1.05f;
-        }
-        SetNightThings(false);
-    }
+    /// <summary>The values that make one look; night also switches on the lights and the night-only things.</summary>
+    private sealed record Look(bool Night, Color SkyTop, Color SkyHorizon, Color Ambient, Color FogColor,
+        float FogStart, float FogEnd, Color SunColor, float SunIntensity);
 
-    public void ApplyNight()
+    private static readonly Look Day = new(false, Color.Hex("#5D8FD6"), Color.Hex("#CFE3F2"), Color.Hex("#8A97B0"),
+        Color.Hex("#CFE3F2"), 90f, 280f, new Color(1f, 0.95f, 0.86f), 1.05f);
+
+    private static readonly Look Night = new(true, Color.Hex("#0A1230"), Color.Hex("#1C2850"), NightAmbient,
+        Color.Hex("#141C33"), 60f, 230f, new Color(0.62f, 0.7f, 1f), 0.2f);
+
+    public void ApplyDay() => Apply(Day);
+
+    public void ApplyNight() => Apply(Night);
+
+    private void Apply(Look look)
     {
-        IsNight = true;
-        RenderSettings.SkyTop = Color.Hex("#0A1230");
-        RenderSettings.SkyHorizon = Color.Hex("#1C2850");
-        RenderSettings.Stars = true;
-        RenderSettings.PointLights = true;
-        RenderSettings.Ambient = NightAmbient;
+        IsNight = look.Night;
+        RenderSettings.SkyTop = look.SkyTop;
+        RenderSettings.SkyHorizon = look.SkyHorizon;
+        RenderSettings.Stars = look.Night;
+        // By day the sun drowns point lights, so they are not drawn at all.
+        RenderSettings.PointLights = look.Night;
+        RenderSettings.Ambient = look.Ambient;
         RenderSettings.AmbientIntensity = 1f;
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.Hex("#141C33");
-        RenderSettings.FogStart = 60f;
-        RenderSettings.FogEnd = 230f;
+        RenderSettings.FogColor = look.FogColor;
+        RenderSettings.FogStart = look.FogStart;
+        RenderSettings.FogEnd = look.FogEnd;
         if (Sun != null)
         {
-            Sun.color = new Color(0.62f, 0.7f, 1f);
-            Sun.intensity = 0.2f;
+            Sun.color = look.SunColor;
+            Sun.intensity = look.SunIntensity;
         }
-        SetNightThings(true);
+        SetNightThings(look.Night);
     }
 
     private void SetNightThings(bool on)
