@@ -83,6 +83,7 @@ public sealed class BikeControl : Behaviour
         wheels[1] = SetWheelComponent(w.wheelBack, w.AxleBack, true, 0f, w.AxleBack.LocalPosition.Y);
 
         var dims = bikeWheels.setting;
+        _wheelbase = MathF.Max(Vector3.Distance(w.wheelFront.Position, w.wheelBack.Position), 0.5f);
         foreach (var wheel in wheels)
         {
             // Both physics wheels run on the bike's centre line.
@@ -97,6 +98,7 @@ public sealed class BikeControl : Behaviour
             col.suspensionSpring = spring;
             col.radius = dims.Radius;
             col.mass = dims.Weight;
+            col.antiLock = set.antiLock;
 
             var fwd = col.forwardFriction;
             fwd.extremumSlip = 0.4f;
@@ -106,7 +108,9 @@ public sealed class BikeControl : Behaviour
             col.forwardFriction = fwd;
 
             var side = col.sidewaysFriction;
-            side.extremumSlip = 0.2f;
+            // The front tyre builds its sideways grip over a wider slip than the rear, so the bike understeers a
+            // little: a yaw that starts (braking, lifting off, a kerb) dies out instead of swapping the bike's ends.
+            side.extremumSlip = wheel.drive ? 0.2f : FrontSideSlip;
             side.asymptoteSlip = 0.5f;
             side.asymptoteValue = 0.75f;
             side.stiffness = set.stiffness;
@@ -219,6 +223,8 @@ public sealed class BikeControl : Behaviour
             if (plain != null) plain.enabled = crash;
 
             Brake(w, rear);
+            // The hand-brake is there to slide the rear: it may lock it.
+            col.antiLock = rear && brake ? 0f : set.antiLock;
             if (rear) SetRearGrip(col, set.stiffness / slip);
             Boost(dt);
 
@@ -239,11 +245,55 @@ public sealed class BikeControl : Behaviour
         {
             var col = w.collider;
             if (w.drive) Drive(col, driveTorque);
-            col.steerAngle = steer * (w.maxSteer / MathHelpers.Clamp(speed / set.maxSteerAngle, 1f, set.maxSteerAngle));
+            float lockAngle = w.maxSteer / MathHelpers.Clamp(speed / set.maxSteerAngle, 1f, set.maxSteerAngle);
+            col.steerAngle = steer * MathF.Min(lockAngle, GripLock());
+            if (w.maxSteer > 0f) col.steerAngle = MathHelpers.Clamp(col.steerAngle + SelfSteer(), -w.maxSteer, w.maxSteer);
         }
 
+        UpdateWheelie(dt);
         EngineSound();
     }
+
+    /// <summary>The front rises while boosting, at its rate and never past its clamp, and falls back after.</summary>
+    private void UpdateWheelie(float dt)
+    {
+        var set = bikeSetting;
+        if (crash) Wheelie = 0f;
+        else if (shifting) Wheelie = MathHelpers.Approach(Wheelie, set.maxWheelie, set.speedWheelie * dt);
+        else Wheelie = MathHelpers.Approach(Wheelie, 0f, 2f * set.speedWheelie * dt * 1.3f);
+        Wheelie = MathHelpers.Clamp(Wheelie, 0f, set.maxWheelie);
+    }
+
+    /// <summary>
+    /// The most lock, in degrees, the rider asks for at this speed: what turns the bike at its cornering grip
+    /// (lateral g of a kinematic turn, v² × angle / wheelbase). Full lock at speed would ask the tyres for several g
+    /// and swap the bike's ends; this keeps every steer inside what the tyres hold.
+    /// </summary>
+    private float GripLock()
+    {
+        float v2 = myRigidbody.velocity.LengthSquared();
+        if (v2 < 1e-4f) return 90f;
+        return MathF.Atan(_wheelbase * bikeSetting.cornerGrip * 9.81f / v2) * MathHelpers.Rad2Deg;
+    }
+
+    /// <summary>
+    /// The fork's trail turns the front wheel towards the way the bike is travelling, as a real bike's does when
+    /// its rear steps out: the front stops pulling the nose round and the slide straightens. Degrees, from the
+    /// signed angle between heading and path, faded in above walking pace where that angle means something.
+    /// </summary>
+    private float SelfSteer()
+    {
+        var v = myRigidbody.velocity;
+        var f = transform.Forward;
+        float vf = v.X * f.X + v.Z * f.Z;
+        if (vf <= 0f) return 0f;
+        float side = v.X * f.Z - v.Z * f.X;
+        float angle = MathF.Atan2(side, vf) * MathHelpers.Rad2Deg;
+        return angle * bikeSetting.trail * MathHelpers.InverseLerp(5f, 20f, speed);
+    }
+
+    private float _wheelbase = 1.4f;
+    private const float FrontSideSlip = 0.2f;
 
     private void ApplyCrashMode()
     {
@@ -320,7 +370,7 @@ public sealed class BikeControl : Behaviour
         var col = w.collider;
         if (!brake && accel >= 0f)
         {
-            col.brakeTorque = accel == 0f ? 3000f : 0f;
+            col.brakeTorque = accel == 0f ? CoastBrake(rear) : 0f;
             slip = MathHelpers.Lerp(slip, 1f, 0.02f);
             w_rotate = w.rotation;
         }
@@ -328,7 +378,7 @@ public sealed class BikeControl : Behaviour
         {
             slip = MathHelpers.Lerp(slip, 1f, speed > 1f ? 0.002f : 0.02f);
             wantedRPM = 0f;
-            col.brakeTorque = bikeSetting.brakePower;
+            col.brakeTorque = Squeeze(col.brakeTorque);
             w.rotation = w_rotate;
         }
         else if (rear)
@@ -341,6 +391,31 @@ public sealed class BikeControl : Behaviour
             w.rotation = w_rotate;
         }
     }
+
+    /// <summary>
+    /// With the throttle shut a rolling bike is slowed by its engine through the rear wheel only, gently, so lifting
+    /// off in a turn never locks a wheel; near standstill both brakes hold it still.
+    /// </summary>
+    private float CoastBrake(bool rear)
+    {
+        if (speed < HoldSpeed) return HoldBrake;
+        return rear ? bikeSetting.engineBrake : 0f;
+    }
+
+    /// <summary>
+    /// The brake lever is squeezed over <see cref="SqueezeSeconds"/>: a stab at the brake does not slam the fork
+    /// down and throw the rear wheel off the road.
+    /// </summary>
+    private float Squeeze(float torque)
+    {
+        float full = bikeSetting.brakePower;
+        float from = torque > full ? full : torque;
+        return MathHelpers.Approach(from, full, full * Time.deltaTime / SqueezeSeconds);
+    }
+
+    private const float SqueezeSeconds = 0.3f;
+    private const float HoldSpeed = 2f;
+    private const float HoldBrake = 3000f;
 
     private static void SetRearGrip(WheelCollider col, float stiffness)
     {
@@ -411,11 +486,11 @@ public sealed class BikeControl : Behaviour
             if (skid != null) skid.enabled = false;
             Particle[i]?.GetComponent<ParticleSystem>()?.Stop();
             axlePos.Y = w.startPos.Y - dims.Distance;
+            // In flight only gravity pulls: the bike lands as fast as it fell.
             if (!anyTouching)
             {
                 myRigidbody.centerOfMass = new Vector3(0f, 0.2f, 0f);
                 myRigidbody.angularDrag = 1f;
-                myRigidbody.AddForce(new Vector3(0f, -10000f, 0f));
             }
         }
         w.axle.LocalPosition = axlePos;
@@ -578,10 +653,6 @@ public sealed class BikeControl : Behaviour
 
         float roll = transform.EulerAngles.Z;
         flipRotate = roll > 90f && roll < 270f ? 180f : 0f;
-
-        Wheelie = MathHelpers.Clamp(Wheelie, 0f, set.maxWheelie);
-        if (shifting) Wheelie += set.speedWheelie * dt / (speed / 5000f);
-        else Wheelie = MathHelpers.Approach(Wheelie, 0f, 2f * set.speedWheelie * dt * 1.3f);
 
         float z = transform.LocalEulerAngles.Z;
         deltaRotation1 = Quat.Euler(-Wheelie, 0f, MotorRotation + flipRotate - z);

@@ -38,11 +38,11 @@ public static class BikeFactory
         root.Layer = BikeLayer;
 
         var control = new BikeControl { controlMode = ControlMode.touch, activeControl = true };
-        model.Tune(control.bikeSetting);
         var set = control.bikeSetting;
+        set.Apply(model.Tuning);
         var dims = control.bikeWheels.setting;
         dims.Radius = model.WheelRadius;
-        if (model.Style == BikeStyle.Dirt) dims.Distance = 0.25f;
+        dims.Distance = model.Tuning.travel;
         float restCompression = model.Mass * 9.81f / 2f / set.springs;
         var layout = new BikeLayout(model, dims.Distance, restCompression);
         var parts = BikeBodies.Build(layout);

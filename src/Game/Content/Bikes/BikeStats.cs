@@ -13,7 +13,7 @@ public sealed record BikeStats(string name, float handle, float speed, float bra
     /// </summary>
     public static BikeStats From(BikeModel model)
     {
-        var t = model.Tuning();
+        var t = model.Tuning;
         float handle = 0.3f * MathHelpers.InverseLerp(26f, 35f, t.maxSteerAngle)
                        + 0.4f * MathHelpers.InverseLerp(1.45f, 1.8f, t.stiffness)
                        + 0.3f * MathHelpers.InverseLerp(300f, 140f, model.Mass);
