@@ -272,7 +272,8 @@ public sealed class BikeControl : Behaviour
     private float GripLock()
     {
         float v2 = myRigidbody.velocity.LengthSquared();
-        if (v2 < 1e-4f) return 90f;
+        // With the hand-brake the rider throws the bike into a slide on purpose.
+        if (v2 < 1e-4f || brake) return 90f;
         return MathF.Atan(_wheelbase * bikeSetting.cornerGrip * 9.81f / v2) * MathHelpers.Rad2Deg;
     }
 
@@ -283,6 +284,8 @@ public sealed class BikeControl : Behaviour
     /// </summary>
     private float SelfSteer()
     {
+        // The hand-brake is for sliding the rear round: the rider lets the fork be.
+        if (brake) return 0f;
         var v = myRigidbody.velocity;
         var f = transform.Forward;
         float vf = v.X * f.X + v.Z * f.Z;
