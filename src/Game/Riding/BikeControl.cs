@@ -508,32 +508,39 @@ public sealed class BikeControl : Behaviour
         var emitter = holder.GetComponent<ParticleSystem>()!;
         var sound = holder.GetComponent<AudioSource>()!;
         float sideSlip = MathF.Abs(hit.sidewaysSlip);
+        // A tyre braking at the edge of its grip (anti-lock at work, or locked) squeals and smokes too.
+        bool scrubbing = MathF.Abs(hit.forwardSlip) > ScrubSlip && accel < 0f;
 
-        bool surface = false;
+        bool surface = false, dust = false;
         string? groundTag = hit.collider?.tag;
         foreach (var ground in bikeSetting.hitGround)
         {
             if (ground.tag != groundTag) continue;
             surface = ground.grounded;
-            var clip = (brake || sideSlip > 0.5f) && speed > 1f ? ground.brakeSound : ground.groundSound;
+            dust = ground.dust;
+            var clip = (brake || scrubbing || sideSlip > 0.5f) && speed > 1f ? ground.brakeSound : ground.groundSound;
             // A playing clip is not cut off.
             if (!ReferenceEquals(sound.clip, clip) && !sound.isPlaying) sound.clip = clip;
             emitter.startColor = ground.brakeColor;
         }
 
-        if (surface && speed > 5f && !brake)
+        if (surface && speed > 5f && !brake && !scrubbing)
         {
-            if (!emitter.isPlaying) emitter.Play();
+            if (dust) { if (!emitter.isPlaying) emitter.Play(); }
+            else emitter.Stop();
             sound.volume = 0.5f;
             if (!sound.isPlaying) sound.Play();
         }
-        else if (brake || sideSlip > 0.6f)
+        else if (brake || scrubbing || sideSlip > 0.6f)
         {
             if (speed <= 1f) StopEmitter(emitter, sound, dt);
             else if (accel < 0f || i == 1) Skid(emitter, sound);
         }
         else StopEmitter(emitter, sound, dt);
     }
+
+    /// <summary>Forward slip of a braked tyre above which it squeals, smokes and marks the road.</summary>
+    public const float ScrubSlip = 0.25f;
 
     private void Skid(ParticleSystem emitter, AudioSource sound)
     {

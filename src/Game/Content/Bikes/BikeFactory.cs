@@ -18,6 +18,8 @@ public static class BikeFactory
     public const int BikeLayer = 8;
     public const string BikeLayerName = "Bike";
     public const string PlayerTag = "Player";
+    /// <summary>The bike's other colliders: a trigger meets the bike through its one "Player" collider only.</summary>
+    public const string PartTag = "BikePart";
     /// <summary>Height of a standing bike's origin over the ground: put spawn points this high over the road.</summary>
     public const float StandHeight = 1.0f;
 
@@ -90,7 +92,7 @@ public static class BikeFactory
         Viewpoints(set, root.Transform, layout);
         Node("EventPoint", root.Transform, new Vector3(0f, 0.55f, layout.FrontZ + layout.R + 0.12f));
         set.hitGround = GroundSurfaces.Table();
-        if (parts.LightBar is { } bar) LightBar(root, mainBody, bar);
+        if (parts.LightBar is { } bar) LightBar(root, mainBody, bar, control.sounds.Transform);
 
         root.AddComponent(control);
         if (parent != null) root.Transform.SetParent(parent, false);
@@ -103,23 +105,23 @@ public static class BikeFactory
     {
         float bottom = l.MountY + 0.05f;
         float top = l.Seat.Y + 0.05f;
-        var frame = Collider(root.Transform, "Collider Frame");
+        var frame = Collider(root.Transform, "Collider Frame", PlayerTag);
         frame.center = BikeLayout.ToRoot(new Vector3(0f, (bottom + top) / 2f, (l.RearZ + l.Head.Z) / 2f));
         frame.size = new Vector3(0.36f, top - bottom, l.Head.Z - l.RearZ);
-        var front = Collider(root.Transform, "Collider Front");
+        var front = Collider(root.Transform, "Collider Front", PartTag);
         front.center = BikeLayout.ToRoot(new Vector3(0f, (l.Head.Y + bottom) / 2f + 0.05f, l.Head.Z + 0.08f));
         front.size = new Vector3(0.4f, l.Head.Y - bottom, 0.3f);
     }
 
-    private static BoxCollider Collider(Transform parent, string name)
+    private static BoxCollider Collider(Transform parent, string name, string tag)
     {
-        var go = new GameObject(name, parent) { Tag = PlayerTag, Layer = BikeLayer };
+        var go = new GameObject(name, parent) { Tag = tag, Layer = BikeLayer };
         return go.AddComponent<BoxCollider>();
     }
 
     private static Transform Wheel(string name, Transform axle, BikeModel model)
     {
-        var go = new GameObject(name, axle) { Tag = PlayerTag, Layer = BikeLayer };
+        var go = new GameObject(name, axle) { Tag = PartTag, Layer = BikeLayer };
         bool cast = model.Style is BikeStyle.Scooter or BikeStyle.Sport or BikeStyle.Naked or BikeStyle.Police or BikeStyle.Tourer;
         float width = name == "WheelBack" && model.Style == BikeStyle.Chopper ? model.TyreWidth * 1.3f : model.TyreWidth;
         Renderer(go.Transform, BikeWheelMesh.Build(name, model.WheelRadius, width, model.Accent, cast));
@@ -229,7 +231,11 @@ public static class BikeFactory
         set.cameraSwitchView = new List<Transform> { eyes, side, rear };
     }
 
-    private static void LightBar(GameObject root, Transform mainBody, Vector3 centre)
+    /// <summary>
+    /// The bar starts dark: the rider switches it on with the light key. Its siren sits with the engine sounds, so
+    /// silencing the bike at a level's end silences the siren too.
+    /// </summary>
+    private static void LightBar(GameObject root, Transform mainBody, Vector3 centre, Transform sounds)
     {
         var bar = Node("LightBar", mainBody, centre);
         var mesh = new MeshBuilder()
@@ -239,9 +245,10 @@ public static class BikeFactory
         Renderer(bar, mesh.ToMesh("light bar", p => LocalOf(bar, p), d => DirOf(bar, d)), emissive: true);
 
         var lights = root.AddComponent<PoliceLights>();
+        lights.activeLight = false;
         lights.RedLights = new[] { Lamp(bar, centre + new Vector3(-0.1f, 0.1f, 0f), Color.Hex("#FF2A2A")) };
         lights.BlueLights = new[] { Lamp(bar, centre + new Vector3(0.1f, 0.1f, 0f), Color.Hex("#2F6BFF")) };
-        var siren = new GameObject("Siren", bar).AddComponent<AudioSource>();
+        var siren = new GameObject("Siren", sounds).AddComponent<AudioSource>();
         siren.loop = true;
         siren.volume = 0.35f;
         lights.policeAudioSource = siren;
@@ -252,8 +259,8 @@ public static class BikeFactory
     {
         var light = Node(color.r > color.b ? "RedLight" : "BlueLight", parent, at).GameObject.AddComponent<Light>();
         light.color = color;
-        light.intensity = 4f;
-        light.range = 8f;
+        light.intensity = 1.6f;
+        light.range = 3.5f;
         light.enabled = false;
         return light;
     }
