@@ -278,22 +278,27 @@ public sealed class BikeControl : Behaviour
     }
 
     /// <summary>
-    /// The fork's trail turns the front wheel towards the way the bike is travelling, as a real bike's does when
-    /// its rear steps out: the front stops pulling the nose round and the slide straightens. Degrees, from the
-    /// signed angle between heading and path, faded in above walking pace where that angle means something.
+    /// The fork's trail turns the front wheel into a slide, as a real bike's does when its rear steps out: the front
+    /// stops pulling the nose round and the slide straightens. Degrees, from the rear tyre's slip angle beyond
+    /// what a clean turn gives it (<see cref="SlideFrom"/>), so ordinary turns keep their line; faded in above
+    /// walking pace, where that angle means something.
     /// </summary>
     private float SelfSteer()
     {
         // The hand-brake is for sliding the rear round: the rider lets the fork be.
         if (brake) return 0f;
-        var v = myRigidbody.velocity;
+        var v = myRigidbody.GetPointVelocity(wheels[1].collider.transform.Position);
         var f = transform.Forward;
         float vf = v.X * f.X + v.Z * f.Z;
         if (vf <= 0f) return 0f;
         float side = v.X * f.Z - v.Z * f.X;
         float angle = MathF.Atan2(side, vf) * MathHelpers.Rad2Deg;
-        return angle * bikeSetting.trail * MathHelpers.InverseLerp(5f, 20f, speed);
+        float slide = MathF.Sign(angle) * MathF.Max(0f, MathF.Abs(angle) - SlideFrom);
+        return slide * bikeSetting.trail * MathHelpers.InverseLerp(5f, 20f, speed);
     }
+
+    /// <summary>Rear slip angle, degrees, up to which the bike counts as turning rather than sliding.</summary>
+    private const float SlideFrom = 2f;
 
     private float _wheelbase = 1.4f;
     private const float FrontSideSlip = 0.2f;
@@ -509,7 +514,7 @@ public sealed class BikeControl : Behaviour
         var sound = holder.GetComponent<AudioSource>()!;
         float sideSlip = MathF.Abs(hit.sidewaysSlip);
         // A tyre braking at the edge of its grip (anti-lock at work, or locked) squeals and smokes too.
-        bool scrubbing = MathF.Abs(hit.forwardSlip) > ScrubSlip && accel < 0f;
+        bool scrubbing = -hit.forwardSlip > ScrubSlip && accel < 0f;
 
         bool surface = false, dust = false;
         string? groundTag = hit.collider?.tag;
@@ -518,9 +523,15 @@ public sealed class BikeControl : Behaviour
             if (ground.tag != groundTag) continue;
             surface = ground.grounded;
             dust = ground.dust;
-            var clip = (brake || scrubbing || sideSlip > 0.5f) && speed > 1f ? ground.brakeSound : ground.groundSound;
-            // A playing clip is not cut off.
-            if (!ReferenceEquals(sound.clip, clip) && !sound.isPlaying) sound.clip = clip;
+            bool skidding = (brake || scrubbing || sideSlip > 0.5f) && speed > 1f;
+            var clip = skidding ? ground.brakeSound : ground.groundSound;
+            // A playing clip is not cut off, except that a skid cuts in over the rolling hum at once.
+            if (!ReferenceEquals(sound.clip, clip) && (!sound.isPlaying || (skidding && ReferenceEquals(sound.clip, ground.groundSound))))
+            {
+                bool wasPlaying = sound.isPlaying;
+                sound.clip = clip;
+                if (wasPlaying) sound.Play();
+            }
             emitter.startColor = ground.brakeColor;
         }
 

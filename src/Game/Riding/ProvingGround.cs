@@ -342,10 +342,13 @@ public sealed class ProvingGround
     }
 
     /// <summary>Degrees between the bike's heading and the way it moves over the ground.</summary>
-    public float SlipAngle()
+    public float SlipAngle() => SlipAngle(Bike);
+
+    /// <summary>Degrees between a bike's heading and the way it moves over the ground.</summary>
+    public static float SlipAngle(BikeControl bike)
     {
-        var v = Bike.myRigidbody.velocity;
-        var f = Bike.transform.Forward;
+        var v = bike.myRigidbody.velocity;
+        var f = bike.transform.Forward;
         var path = new Vector2(v.X, v.Z);
         var heading = new Vector2(f.X, f.Z);
         if (path.LengthSquared() < 1e-4f || heading.LengthSquared() < 1e-6f) return 0f;

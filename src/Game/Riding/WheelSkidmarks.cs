@@ -35,8 +35,8 @@ public sealed class WheelSkidmarks : Behaviour
         if (skidmarks == null) return;
         wheel_col.GetGroundHit(out var hit);
         float sideSlip = MathF.Abs(hit.sidewaysSlip);
-        // A hard-braked tyre marks the road as well as a sliding one, more faintly.
-        float scrub = MathF.Abs(hit.forwardSlip);
+        // A hard-braked tyre (turning slower than the road) marks it as well as a sliding one.
+        float scrub = MathF.Max(0f, -hit.forwardSlip);
         bool sliding = sideSlip > startSlipValue;
         if (!sliding && scrub <= BikeControl.ScrubSlip)
         {

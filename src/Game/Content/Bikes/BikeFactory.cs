@@ -223,7 +223,9 @@ public static class BikeFactory
     /// <summary>Fixed camera viewpoints: the rider's eyes, beside the front wheel, low at the rear.</summary>
     private static void Viewpoints(BikeSetting set, Transform root, BikeLayout l)
     {
-        var eyes = Node("ViewRider", root, l.Seat + new Vector3(0f, 0.85f, 0.25f));
+        // Just above and ahead of the helmet, so the rider's own head and arms never fill the view.
+        var eyes = Node("ViewRider", root, l.Seat + new Vector3(0f, 1.0f, 0.55f));
+        eyes.LookAt(root.TransformPoint(BikeLayout.ToRoot(new Vector3(0f, l.Seat.Y + 0.6f, l.FrontZ + 8f))));
         var side = Node("ViewSide", root, new Vector3(-2.2f, 0.9f, l.FrontZ + 1.2f));
         side.LookAt(root.TransformPoint(BikeLayout.ToRoot(new Vector3(0f, 0.7f, 0f))));
         var rear = Node("ViewRear", root, new Vector3(0.6f, 0.4f, l.RearZ - 1.4f));
