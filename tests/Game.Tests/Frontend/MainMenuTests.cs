@@ -117,7 +117,7 @@ public class MainMenuTests
 
         game.Click(FrontendGame.Child(menu.SoundPanel, "Card/Back"));
         Assert.False(menu.SoundPanel.ActiveSelf);
-        Assert.True(menu.MenuBikes!.ActiveSelf);
+        Assert.True(menu.OptionPanel.ActiveSelf);
     }
 
     [Fact]
@@ -132,6 +132,8 @@ public class MainMenuTests
         Assert.True(menu.languageSetting!.ActiveSelf);
         game.Click(FrontendGame.Child(menu.languageSetting, "Card/Back"));
         Assert.False(menu.languageSetting.ActiveSelf);
+        Assert.True(menu.OptionPanel.ActiveSelf);
+        game.Click(FrontendGame.Child(menu.OptionPanel, "Card/Back"));
         Assert.False(menu.OptionPanel.ActiveSelf);
         Assert.True(menu.MenuBikes.ActiveSelf);
 
