@@ -20,7 +20,8 @@ public class MainMenuTests
         Assert.True(menu.GDPRPopup!.ActiveSelf);
         Assert.False(menu.CameraMovementScipt!.GetComponent<ShowroomCameraMovement>()!.enabled);
         Assert.DoesNotContain(AdService.Calls, c => c.StartsWith("initialize"));
-        Assert.True(AdService.BannerShown);
+        // No ad is asked for before the privacy questions are answered.
+        Assert.Empty(AdService.Calls);
         Assert.Contains("mainmenu", Analytics.Events);
 
         Assert.Equal("English", Prefs.GetString("Language"));

@@ -166,7 +166,7 @@ public static class Ui
     {
         var root = Block(parent, name, Palette.Scrim, takesClicks: true).gameObject;
         // Opaque: a popup over another must not let the one beneath show through its card.
-        var panel = Panel(root.Transform, "Card", Palette.Panel.WithAlpha(1f));
+        var panel = Panel(root.Transform, "Card", Palette.Ink);
         var cardRect = panel.GetComponent<UIRect>()!.At(Anchor.Center, Vector2.Zero, size);
         root.AddComponent<PopupAnimator>().scaled = cardRect;
         card = panel.gameObject.Transform;
