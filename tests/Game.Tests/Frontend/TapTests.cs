@@ -19,7 +19,7 @@ public class TapTests
         var refused = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => game.Click(play));
         Assert.Contains("taken by", refused.Message);
 
-        var centre = play.GetComponent<UIRect>()!.ComputeRect(UISystem.CurrentCanvasSize).Center * Canvas.ScaleFor(Engine.Input.Input.WindowSize);
+        var centre = UISystem.ToWindow(UISystem.CentreOf(play.GetComponent<UIRect>()!));
         game.Game.Keys.SetPointer(centre, true);
         game.Game.Step();
         game.Game.Keys.SetPointer(centre, false);

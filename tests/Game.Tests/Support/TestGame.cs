@@ -83,7 +83,7 @@ internal sealed class TestGame
     {
         Assert.NotNull(target);
         var rect = target.GetComponent<UIRect>() ?? throw new InvalidOperationException($"{target.Name} is no interface element");
-        var centre = rect.ComputeRect(UISystem.CurrentCanvasSize).Center;
+        var centre = UISystem.CentreOf(rect);
         if (target.ActiveInHierarchy)
         {
             var hit = Runtime.GetSystem<UISystem>().HitTest(centre);
@@ -91,7 +91,7 @@ internal sealed class TestGame
             while (taker != null && taker.GetComponent<IPointerDownHandler>() == null) taker = taker.Transform.Parent?.GameObject;
             Assert.True(taker == target, $"a tap on {target.Name} is taken by {taker?.Name ?? hit?.Name ?? "nothing"}");
         }
-        return centre * Canvas.ScaleFor(Input.WindowSize);
+        return UISystem.ToWindow(centre);
     }
 
     public static T Find<T>() where T : class
