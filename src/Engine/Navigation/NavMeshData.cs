@@ -41,6 +41,8 @@ public sealed class NavMeshData
 
     public float AreaCost(int area) => _areaCosts[area];
 
+    internal float[] AreaCosts => _areaCosts;
+
     public int WalkableCellCount => Areas.Count(a => a != NotWalkable);
 
     /// <summary>The area of the cell under a point, or −1 when it is not walkable (or off the grid).</summary>
