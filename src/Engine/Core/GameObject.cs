@@ -122,6 +122,12 @@ public sealed class GameObject
         if (c != null && !c.IsDestroyed) GameRuntime.Current.ScheduleDestroy(c);
     }
 
+    /// <summary>Removes the component <paramref name="delay"/> game seconds from now.</summary>
+    public static void Destroy(Component? c, float delay)
+    {
+        if (c != null && !c.IsDestroyed) GameRuntime.Current.ScheduleDestroy(c, delay);
+    }
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.Runtime.Scenes.MakePersistent(go.Transform.Root.GameObject);
 
