@@ -134,6 +134,7 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>() where T : class => GameRuntime.Current.FindObjectOfType<T>();
     public static List<T> FindObjectsOfType<T>() where T : class => GameRuntime.Current.FindObjectsOfType<T>();
     public static GameObject? Find(string name) => GameRuntime.Current.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => GameRuntime.Current.FindByTag(tag);
 
     public override string ToString() => Name;
 }

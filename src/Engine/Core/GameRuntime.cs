@@ -129,6 +129,15 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>The first active object with the tag, in the order objects were made.</summary>
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+            foreach (var go in scene.Objects)
+                if (go.ActiveInHierarchy && go.Tag == tag) return go;
+        return null;
+    }
+
     /// <summary>Runs the application-quit callbacks once.</summary>
     public void NotifyQuit()
     {
