@@ -29,6 +29,9 @@ public sealed class GameRuntime
     public static GameRuntime Current => _current ??= new GameRuntime();
     public static bool HasCurrent => _current != null;
 
+    /// <summary>No runtime is current until the next one is made (a new run).</summary>
+    internal static void ForgetCurrent() => _current = null;
+
     public SceneManager Scenes { get; }
     public TimedSteps Timers { get; } = new();
     public Coroutines Coroutines { get; } = new();

@@ -22,14 +22,18 @@ internal static class PlaySceneActors
 
     public static void Build(PlaySceneBuild b, LevelGroup group)
     {
+        var record = LevelTable.Get(group.Index);
         var layout = group.Layout;
-        if (group.ZombieAreas.Count > 0)
+        if (record.Has(LevelActors.Zombies) && group.ZombieAreas.Count > 0)
         {
             var overlay = DamageOverlay();
             foreach (var area in group.ZombieAreas) ZombieArea(area, overlay);
         }
-        var people = new GameObject("Pedestrians", group.Root.Transform).Transform;
-        for (int k = 0; k < layout.Pedestrians.Count; k++) PedestrianFactory.Create(layout.Pedestrians[k], k, people);
+        if (record.Has(LevelActors.Pedestrians))
+        {
+            var people = new GameObject("Pedestrians", group.Root.Transform).Transform;
+            for (int k = 0; k < layout.Pedestrians.Count; k++) PedestrianFactory.Create(layout.Pedestrians[k], k, people);
+        }
     }
 
     private static void ZombieArea(LevelTarget area, GameObject overlay)

@@ -28,10 +28,6 @@ internal sealed class FrontendGame
     {
         Game = new TestGame(store);
         GameEvents.Sink = line => { if (line.Contains("\"type\":\"error\"")) Errors.Add(line); };
-        BikeSelectionUI.bikeNumber = 0;
-        Consent.firstRunOnly = true;
-        GameText.Table.CurrentLanguage = "English";
-        AudioListener.Reset();
         WebTextRequest.NetworkReachable = () => true;
         WebTextRequest.Transport = new FakeHandler(_ => PrivacyResponse());
         if (!Game.Runtime.Scenes.Has(SceneNames.PlayScene))

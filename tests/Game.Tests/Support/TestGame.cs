@@ -17,14 +17,9 @@ internal sealed class TestGame
 
     public TestGame(SettingsStore? store = null)
     {
+        ClassWideState.ResetAll();
         Store = store ?? new SettingsStore(null);
         Prefs.Use(Store);
-        Constant.ResetAll();
-        AdService.Reset();
-        Analytics.Reset();
-        Input.Reset();
-        OutbreakRider.Engine.Audio.AudioListener.Reset();
-        OutbreakRider.Engine.Rendering.RenderSettings.Reset();
         Input.Source = Keys;
         AddressOpener.Launcher = uri => Opened.Add(uri.AbsoluteUri);
         Runtime = new GameRuntime();

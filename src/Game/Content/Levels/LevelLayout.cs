@@ -45,8 +45,6 @@ public sealed class LevelLayout
     public IReadOnlyList<PathRoute> CivilianPaths { get; init; } = Array.Empty<PathRoute>();
     public IReadOnlyList<CarPath> CarPaths { get; init; } = Array.Empty<CarPath>();
     public IReadOnlyList<FreeModeTaskSpec> FreeModeTasks { get; init; } = Array.Empty<FreeModeTaskSpec>();
-    /// <summary>Traffic on the road network and wandering pedestrians belong in this level.</summary>
-    public bool Traffic { get; init; }
 
     /// <summary>Height of the bike's origin above the road at its spawn point.</summary>
     public const float SpawnHeight = OutbreakRider.Game.Content.Bikes.BikeFactory.StandHeight;
