@@ -54,7 +54,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         if (Input.BackPressed && !ResultShown()) BackKey();
         if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
-        if (Constant.time1 && Constant.time)
+        if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;
             Constant.timelefttt = TimeLeft;
@@ -96,8 +96,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         else if (Shown(PausePanel)) Resume();
         else
         {
-            Time.timeScale = 0f;
-            Constant.time = false;
+            PlayClock.Freeze();
             PausePanel?.SetActive(true);
         }
     }
@@ -107,7 +106,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     // While a popup freezes play the bike makes no sound: its engine would idle on under a frozen game.
     protected override void LateUpdate()
     {
-        bool frozen = Time.timeScale == 0f;
+        bool frozen = Time.timeScale == 0f; // every popup that stops play halts game time (PlayClock)
         if (frozen == _bikeMuted) return;
         var bike = GameObject.FindObjectOfType<BikeControl>();
         if (bike?.sounds == null) return;
@@ -120,35 +119,31 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void Pause()
     {
-        AudioListener.volume = 0f;
-        Constant.time = false;
+        PlayClock.FreezeMuted();
         PausePanel?.SetActive(true);
-        Time.timeScale = 0f;
     }
 
     public void Resume()
     {
         AdService.HideLargeBanner();
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         Audio?.PlayButtonSound();
         Audio?.PlayBgSound();
-        Constant.time = true;
+        PlayClock.Resume();
         PausePanel?.SetActive(false);
-        Time.timeScale = 1f;
     }
 
     public void PauseRestart()
     {
         AdService.HideLargeBanner();
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         switch (Constant.ControlModeDecider)
         {
             case 0: Simple(); break;
             case 1: HideSteeringButtons(); Steering(); break;
             case 2: HideSteeringButtons(); Accel(); break;
         }
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         LoadPlayScene();
         Loading?.SetActive(true);
         Audio?.PlayButtonSound();
@@ -159,9 +154,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         Analytics.DesignEvent("gamerestart");
         Audio?.PlayButtonSound();
-        RestoreVolume();
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.ResumeWithSound();
         LoadPlayScene();
         Loading?.SetActive(true);
     }
@@ -169,8 +162,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void NextLevel()
     {
         Audio?.PlayButtonSound();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         int finished = Constant.levelControllerVar;
         Constant.levelControllerVar++;
         LoadPlayScene();
@@ -182,7 +174,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         Analytics.DesignEvent("gameplayhome");
         Constant.exit = true;
         Audio?.PlayButtonSound();
-        Constant.time = true;
+        PlayClock.StartCountdown();
         GameRuntime.Current.Scenes.LoadScene(SceneNames.MainMenu);
     }
 
@@ -195,7 +187,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void ControllModes()
     {
         _controlModesFromSettings = Shown(Modes2Panel);
-        Time.timeScale = 0f;
+        PlayClock.Halt();
         PausePanel?.SetActive(false);
         SettingImage?.SetActive(true);
         Modes2Panel?.SetActive(false);
@@ -203,7 +195,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void GamePlayModes()
     {
-        Time.timeScale = 0f;
+        PlayClock.Halt();
         Modes2Panel?.SetActive(false);
         PausePanel?.SetActive(false);
         DayNightPanel?.SetActive(true);
@@ -211,7 +203,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void ModeButtonClicked()
     {
-        Constant.time = false;
+        PlayClock.StopCountdown();
         DayNightPanel?.SetActive(true);
     }
 
@@ -234,9 +226,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
             Modes2Panel?.SetActive(true);
             return;
         }
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.ResumeWithSound();
         PausePanel?.SetActive(false);
     }
 
@@ -249,23 +239,18 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     /// <summary>Closes the objective screens and starts the level's play phase.</summary>
     public void back3()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
-        Constant.time1 = true;
+        PlayClock.StartPlayPhase();
         foreach (var screen in LevelObjectiveScreen) screen?.SetActive(false);
     }
 
     /// <summary>Closes the turn-back popup.</summary>
     public void GoBackLevel2()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.ResumeWithSound();
         GoBackLevel2Panel?.SetActive(false);
     }
 
-    public void wait() => Constant.time = true;
+    public void wait() => PlayClock.StartCountdown();
 
     public void Sec30() => TimeBoost(100, 30f);
     public void Sec60() => TimeBoost(200, 60f);
@@ -274,7 +259,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     /// <summary>Buys a new countdown: it replaces the seconds left, it does not add to them.</summary>
     private void TimeBoost(int price, float seconds)
     {
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         if (Coins.Balance < price)
         {
             // The bike is silent already: the time popup froze the game (see LateUpdate).
@@ -284,8 +269,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         }
         Audio?.PlayBgSound();
         OneTime = false;
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         Coins.TrySpend(price);
         TimeLeft = seconds;
         Store?.SetActive(false);
@@ -296,8 +280,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         Audio?.PlayButtonSound();
         Audio?.StopBgMusic();
-        Constant.time = false;
-        Time.timeScale = 0f;
+        PlayClock.Freeze();
         Store?.SetActive(true);
     }
 
@@ -305,16 +288,14 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         PopupCloseSound();
         OneTime = false;
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         Store?.SetActive(false);
     }
 
     public void TimePopupCross1()
     {
         PopupCloseSound();
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         ErrorPopup?.SetActive(false);
         Store?.SetActive(false);
     }
@@ -343,18 +324,15 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         Constant.ReviveHealth = true;
         if (healthh != null) healthh.fillAmount = Constant.health;
         Audio?.PlayBgSound();
-        RestoreVolume();
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.ResumeWithSound();
     }
 
     public void NoForRevive()
     {
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         RevivePanel?.SetActive(false);
         Store?.SetActive(false);
-        RestoreVolume();
+        PlayClock.RestoreVolume();
     }
 
     public void reset() { }
@@ -363,17 +341,11 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     private static AudioManager? Audio => AudioManager.instance;
 
-    /// <summary>Sound comes back only while the player has it on.</summary>
-    private static void RestoreVolume() => AudioListener.volume = Constant.MuteManager ? 1f : 0f;
-
+    /// <summary>The music starts over while the player has sound on; the volume follows that choice.</summary>
     private static void PopupCloseSound()
     {
-        if (Constant.MuteManager)
-        {
-            Audio?.PlayBgSound();
-            AudioListener.volume = 1f;
-        }
-        else AudioListener.volume = 0f;
+        if (Constant.MuteManager) Audio?.PlayBgSound();
+        PlayClock.RestoreVolume();
     }
 
     private void HideSteeringButtons()
