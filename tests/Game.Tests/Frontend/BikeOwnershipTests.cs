@@ -14,7 +14,7 @@ namespace OutbreakRider.Game.Tests.Frontend;
 /// <summary>Only bought bikes are ridden, and the menu comes back on the bike that was ridden.</summary>
 public class BikeOwnershipTests
 {
-    private static void Tap(FrontendGame game, GameObject? target) => PointerPress.Tap(game.Game, target);
+    private static void Tap(FrontendGame game, GameObject? target) => game.Click(target);
 
     [Fact]
     public void NextOnABikeNotYetBoughtOpensItsPurchaseInsteadOfTheLevels()

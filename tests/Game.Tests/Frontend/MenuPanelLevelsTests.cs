@@ -8,7 +8,7 @@ namespace OutbreakRider.Game.Tests.Frontend;
 
 public class MenuPanelLevelsTests
 {
-    private static void Tap(FrontendGame game, GameObject? target) => PointerPress.Tap(game.Game, target);
+    private static void Tap(FrontendGame game, GameObject? target) => game.Click(target);
 
     private static string[] ShownPanels(MainMenuUIController m)
         => new[] { m.OptionPanel, m.SoundPanel, m.languageSetting, m.ControlModePanel }.Where(p => p!.ActiveSelf).Select(p => p!.Name).ToArray();

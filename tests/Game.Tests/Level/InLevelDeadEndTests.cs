@@ -13,7 +13,7 @@ namespace OutbreakRider.Game.Tests.Level;
 /// <summary>The in-level screen's popups and panels, pressed with the pointer and the keys: each has a way back.</summary>
 public class InLevelDeadEndTests
 {
-    private static void Tap(PlayGame play, GameObject? target) => PointerPress.Tap(play.Game, target);
+    private static void Tap(PlayGame play, GameObject? target) => play.Game.Click(target);
 
     private static void Escape(PlayGame play)
     {
@@ -62,7 +62,7 @@ public class InLevelDeadEndTests
         Assert.Equal(1f, AudioListener.volume);
         float left = play.Screen.TimeLeft;
         play.Game.StepSeconds(1f);
-        Assert.Equal(left - 1f, play.Screen.TimeLeft, 1);
+        Assert.InRange(left - play.Screen.TimeLeft, 0.95f, 1.05f);
         Assert.False(BikeMuted(play));
     }
 

@@ -23,20 +23,20 @@ public class PlayKeysAndLogTests
     [InlineData(true)]
     public void APlayedLevelLogsNothingUnlessVerbose(bool verbose)
     {
+        var play = new PlayGame(0);
         var log = new StringWriter();
-        var saved = Log.Output;
         Log.Output = log;
         Log.Verbose = verbose;
         try
         {
-            var play = new PlayGame(0);
+            play.Game.Load(Scenes.SceneNames.PlayScene);
             play.RunUntil(12f);
             play.Camera.BikeAccelForward(1f);
             play.Game.StepSeconds(1f);
         }
         finally
         {
-            Log.Output = saved;
+            Log.Output = Console.Error;
             Log.Verbose = false;
         }
         if (verbose) Assert.Contains("0 levle no. is loaded", log.ToString());

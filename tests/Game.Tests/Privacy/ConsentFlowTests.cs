@@ -16,7 +16,7 @@ namespace OutbreakRider.Game.Tests.Privacy;
 /// <summary>The privacy questions as a player meets them, answered with the pointer on the real buttons.</summary>
 public class ConsentFlowTests
 {
-    private static void Tap(FrontendGame game, GameObject? target) => PointerPress.Tap(game.Game, target);
+    private static void Tap(FrontendGame game, GameObject? target) => game.Click(target);
 
     private static string[] Inits => AdService.Calls.Where(c => c.StartsWith("initialize")).ToArray();
 
@@ -116,11 +116,15 @@ public class ConsentFlowTests
         var policy = FrontendGame.Child(game.Menu.GDPRPopup, "Card/PrivacyPolicy");
 
         // Still clicking through the captions: the press lands in the first frames of the menu.
-        PointerPress.TapAt(game.Game, PointerPress.CentreOf(policy), settle: false);
+        var at = game.Game.PointerAt(policy);
+        game.Game.Keys.SetPointer(at, down: true);
+        game.Game.Step();
+        game.Game.Keys.SetPointer(at, down: false);
+        game.Game.Step();
         Assert.Empty(game.Game.Opened);
         Assert.True(game.Menu.GDPRPopup!.ActiveSelf);
 
-        PointerPress.Tap(game.Game, policy);
+        game.Click(policy);
         Assert.Equal([GameConfig.PrivacyPolicyUrl], game.Game.Opened);
     }
 
