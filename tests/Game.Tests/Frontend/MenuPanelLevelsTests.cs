@@ -35,8 +35,6 @@ public class MenuPanelLevelsTests
         Assert.True(menu.MenuBikes.ActiveSelf);
     }
 
-    private static bool Overlap(RectF a, RectF b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
-
     // The free-mode badge sticks out of its tile, but into no other tile nor the mark around a chosen one.
     [Theory]
     [InlineData(800, 600)]
@@ -55,8 +53,8 @@ public class MenuPanelLevelsTests
             var tile = FrontendGame.Child(view, "Level" + (i + 1)).GetComponent<UIRect>()!.ComputeRect(canvas);
             Assert.True(tile.X >= 0 && tile.X + tile.W <= canvas.X, $"level {i + 1} leaves the screen");
             if (i == LevelSelectionViewBuilder.FreeModeLevel) continue;
-            Assert.False(Overlap(badge, tile), $"the badge overlaps level {i + 1}");
-            Assert.False(Overlap(badge, marks[i]!.GetComponent<UIRect>()!.ComputeRect(canvas)), $"the badge overlaps the mark of level {i + 1}");
+            Assert.False(badge.Overlaps(tile), $"the badge overlaps level {i + 1}");
+            Assert.False(badge.Overlaps(marks[i]!.GetComponent<UIRect>()!.ComputeRect(canvas)), $"the badge overlaps the mark of level {i + 1}");
         }
     }
 

@@ -141,8 +141,6 @@ public class InLevelDeadEndTests
         return null;
     }
 
-    private static bool Overlap(RectF a, RectF b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
-
     // The top row of the heads-up display keeps its elements apart at every window from 800×600 up.
     [Theory]
     [InlineData(800, 600)]
@@ -161,7 +159,7 @@ public class InLevelDeadEndTests
         {
             Assert.True(rect.X >= 0 && rect.X + rect.W <= canvas.X, $"{name} leaves the screen");
             foreach (var (other, otherRect) in rects)
-                if (string.CompareOrdinal(name, other) < 0) Assert.False(Overlap(rect, otherRect), $"{name} overlaps {other}");
+                if (string.CompareOrdinal(name, other) < 0) Assert.False(rect.Overlaps(otherRect), $"{name} overlaps {other}");
         }
     }
 }
