@@ -90,13 +90,8 @@ public sealed class ZombieAnimation : Behaviour
         var follower = Follower;
         follower?.Stop();
         GameObject.Destroy(follower, FollowerRemoval);
-        _animator?.SetBool("Walk", false);
-        _animator?.SetBool("Bite", false);
-        _animator?.SetBool("Death", true);
-        Invoke(nameof(death), DeathDelay);
-        ZombieBody.Fall(this, _agent, collision.otherVelocity);
+        ZombieBody.Die(this, _animator, _agent, collision.otherVelocity);
         _dead = true;
-        GameEvents.Emit("zombie", ("what", "death"));
     }
 
     public void death() => GameObject.Destroy(gameObject, RemovalDelay);

@@ -72,13 +72,8 @@ public sealed class ZombieAnimationLevel7 : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (_dead || !collision.collider.CompareTag("Player") || collision.otherVelocity.Length() < ZombieAnimation.KillSpeed) return;
-        _animator?.SetBool("Walk", false);
-        _animator?.SetBool("Bite", false);
-        _animator?.SetBool("Death", true);
-        Invoke(nameof(death), ZombieAnimation.DeathDelay);
-        ZombieBody.Fall(this, _agent, collision.otherVelocity);
+        ZombieBody.Die(this, _animator, _agent, collision.otherVelocity);
         _dead = true;
-        GameEvents.Emit("zombie", ("what", "death"));
     }
 
     public void death() => GameObject.Destroy(gameObject, ZombieAnimation.RemovalDelay);

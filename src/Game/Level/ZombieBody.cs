@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutbreakRider.Engine.Animation;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Navigation;
 using OutbreakRider.Engine.Physics;
@@ -9,7 +10,18 @@ namespace OutbreakRider.Game.Level;
 /// road it neither bites (its reach goes) nor blocks the road (its solid goes).</summary>
 internal static class ZombieBody
 {
-    public static void Fall(Behaviour zombie, NavMeshAgent? agent, Vector3 hitVelocity)
+    /// <summary>The zombie falls dead ("Death"), and <c>death</c> is scheduled to take the body away.</summary>
+    public static void Die(Behaviour zombie, Animator? animator, NavMeshAgent? agent, Vector3 hitVelocity)
+    {
+        animator?.SetBool("Walk", false);
+        animator?.SetBool("Bite", false);
+        animator?.SetBool("Death", true);
+        zombie.Invoke("death", ZombieAnimation.DeathDelay);
+        Fall(zombie, agent, hitVelocity);
+        GameEvents.Emit("zombie", ("what", "death"));
+    }
+
+    private static void Fall(Behaviour zombie, NavMeshAgent? agent, Vector3 hitVelocity)
     {
         if (agent != null)
         {

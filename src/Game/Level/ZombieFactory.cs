@@ -68,14 +68,7 @@ public static class ZombieFactory
             new AnimatorState(HumanMotion.Idle));
         PedestrianFactory.Mark(go, "Untagged", PedestrianFactory.Layer);
 
-        var body = go.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = Height;
-        capsule.center = new Vector3(0f, Height / 2f, 0f);
-        capsule.direction = 1;
+        PedestrianFactory.Solid(go, Height);
 
         // The reach sits at chest height, clear of the kerb and the road underfoot.
         var reach = new GameObject("Reach", go.Transform) { Layer = PedestrianFactory.Layer };
