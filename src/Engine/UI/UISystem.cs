@@ -29,6 +29,12 @@ public sealed class UISystem : EngineSystem
     /// <summary>Window pixels to canvas units.</summary>
     public static Vector2 ToCanvas(Vector2 windowPixels) => windowPixels / Canvas.ScaleFor(Input.Input.WindowSize);
 
+    /// <summary>Canvas units to window pixels.</summary>
+    public static Vector2 ToWindow(Vector2 canvasPoint) => canvasPoint * Canvas.ScaleFor(Input.Input.WindowSize);
+
+    /// <summary>The centre of an element, in canvas units.</summary>
+    public static Vector2 CentreOf(UIRect element) => element.ComputeRect(CurrentCanvasSize).Center;
+
     /// <summary>Active elements in draw order: canvases by sorting order, each depth first.</summary>
     public IReadOnlyList<GameObject> DrawOrder()
     {
@@ -82,6 +88,7 @@ public sealed class UISystem : EngineSystem
         if (Input.Input.PointerPressed)
         {
             _pressed = HitTest(pos);
+            if (!PressAccepted(_pressed)) _pressed = null;
             _pressPos = _lastPos = pos;
             Fill(pos);
             Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
@@ -102,6 +109,14 @@ public sealed class UISystem : EngineSystem
             _pressed = null;
             if (!target.IsDestroyed) Handler<IPointerUpHandler>(target)?.OnPointerUp(_event);
         }
+    }
+
+    private static bool PressAccepted(GameObject? target)
+    {
+        for (var t = target?.Transform; t != null; t = t.Parent)
+            foreach (var gate in t.GameObject.GetComponents<IPressGate>())
+                if (!gate.AcceptsPress) return false;
+        return true;
     }
 
     public override void SceneUnloading(Scene scene) => _pressed = null;

@@ -54,8 +54,8 @@ public sealed class BikeCamera : Behaviour
         // The bike placement may already have pointed the crash view at the rider's pelvis: a point on the bike
         // would watch the empty seat instead of the thrown rider.
         BikerMan ??= bikeScript.bikeSetting.bikerMan;
-        Log.Info("TARGET : " + target.GameObject.Name);
-        Log.Info("BikeScript : " + bikeScript.gameObject.Name);
+        Log.Debug("TARGET : " + target.GameObject.Name);
+        Log.Debug("BikeScript : " + bikeScript.gameObject.Name);
     }
 
     // After the bike's own frame step has turned its body, so the view never lags a frame behind it.
@@ -186,7 +186,7 @@ public sealed class BikeCamera : Behaviour
     {
         if (Bike() is not { } bike) return;
         bike.accelFwd = amount;
-        Log.Info("Bike Script     " + bike.gameObject.Name);
+        Log.Debug("Bike Script     " + bike.gameObject.Name);
     }
 
     public void BikeAccelBack(float amount)

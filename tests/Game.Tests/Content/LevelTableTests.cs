@@ -27,6 +27,7 @@ public class LevelTableTests
         if (l.CivilianPaths.Count > 0) placed |= LevelActors.Civilians;
         if (l.CarPaths.Count > 0) placed |= LevelActors.PathCars;
         if (l.FreeModeTasks.Count > 0) placed |= LevelActors.FreeModeTasks;
+        if (l.Pedestrians.Count > 0) placed |= LevelActors.Pedestrians;
         Assert.Equal(placed, record.Actors & ~LevelActors.Traffic);
     }
 

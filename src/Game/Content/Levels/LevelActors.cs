@@ -15,6 +15,8 @@ public enum LevelActors
     PathCars = 1 << 3,
     /// <summary>Traffic on the road network and wandering pedestrians.</summary>
     Traffic = 1 << 4,
+    /// <summary>Wandering pedestrians standing on the pavements at the start.</summary>
+    Pedestrians = 1 << 6,
     /// <summary>The chain of free-mode pick-ups.</summary>
     FreeModeTasks = 1 << 5,
 }

@@ -96,6 +96,12 @@ public static partial class LevelLayouts
             Legs = new[] { toPickUp, toDropOff },
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
+            Pedestrians = new[]
+            {
+                PavementBeside(toPickUp, 40f, -1), PavementBeside(toPickUp, 90f, 1), PavementBeside(toPickUp, 150f, -1),
+                PavementBeside(toDropOff, 60f, 1), PavementBeside(toDropOff, 130f, -1), PavementBeside(toDropOff, 200f, 1),
+                PavementBeside(toDropOff, 280f, -1), PavementBeside(toDropOff, 350f, 1),
+            },
         };
     }
 

@@ -34,7 +34,7 @@ public static class LevelTable
         new()
         {
             Index = 6, Layout = LevelLayouts.Level6(), TimeLimit = LongLimit, Objective = true, Step = ObjectiveStep.Briefing,
-            ShowHealth = true, ShowTimer = true, Countdown = false, Actors = Passengers | Zombies, Caption = ResultCaption.HealthOnFailure,
+            ShowHealth = true, ShowTimer = true, Countdown = false, Actors = Passengers | Zombies | Pedestrians, Caption = ResultCaption.HealthOnFailure,
         },
         Late(7, LevelLayouts.Level7(), ObjectiveStep.FollowArrows, Passengers | Civilians | Traffic),
         Late(8, LevelLayouts.Level8(), ObjectiveStep.Silent, Passengers | PathCars),
@@ -42,7 +42,7 @@ public static class LevelTable
         Late(10, LevelLayouts.Level10(), ObjectiveStep.FollowArrows, Passengers | Zombies | Traffic),
         Late(11, LevelLayouts.Level11(), ObjectiveStep.Silent, Zombies) with { ShowTimer = false },
         Late(12, LevelLayouts.Level12(), ObjectiveStep.Briefing, Traffic) with { Caption = ResultCaption.TimeOnSuccess },
-        Late(13, LevelLayouts.Level13(), ObjectiveStep.Warning, Passengers | Traffic) with { ParkingCompletes = false },
+        Late(13, LevelLayouts.Level13(), ObjectiveStep.Warning, Passengers | Traffic | Pedestrians) with { ParkingCompletes = false },
         new()
         {
             Index = 14, Layout = LevelLayouts.Level14(), TimeLimit = 200f, Step = ObjectiveStep.Silent,
