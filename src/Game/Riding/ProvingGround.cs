@@ -99,14 +99,18 @@ public sealed class ProvingGround
         }
     }
 
-    /// <summary>Steps while the condition holds, at most <paramref name="maxSeconds"/>; false when time ran out.</summary>
-    public bool StepWhile(Func<bool> condition, float maxSeconds)
+    /// <summary>
+    /// Steps (frames, or single physics steps when <paramref name="fixedSteps"/>) while the condition holds, at most
+    /// <paramref name="maxSeconds"/>; false when time ran out.
+    /// </summary>
+    public bool StepWhile(Func<bool> condition, float maxSeconds, bool fixedSteps = false)
     {
         float end = Now + maxSeconds;
         while (condition())
         {
             if (Now >= end) return false;
-            Step();
+            if (fixedSteps) StepFixed();
+            else Step();
         }
         return true;
     }
@@ -315,12 +319,12 @@ public sealed class ProvingGround
         var g = new ProvingGround(index);
         g.Bike.transform.Position += new Vector3(0f, height, 0f);
         float falling = 0f;
-        bool landed = g.StepWhileFixed(() =>
+        bool landed = g.StepWhile(() =>
         {
             if (g.Bike.wheels[0].collider.isGrounded || g.Bike.wheels[1].collider.isGrounded) return false;
             falling = -g.Bike.myRigidbody.velocity.Y;
             return true;
-        }, 5f);
+        }, 5f, fixedSteps: true);
         return landed ? falling : null;
     }
 
@@ -354,18 +358,6 @@ public sealed class ProvingGround
         if (path.LengthSquared() < 1e-4f || heading.LengthSquared() < 1e-6f) return 0f;
         float cos = Vector2.Dot(Vector2.Normalize(path), Vector2.Normalize(heading));
         return MathF.Acos(MathHelpers.Clamp(cos, -1f, 1f)) * MathHelpers.Rad2Deg;
-    }
-
-    /// <summary>Single physics steps while the condition holds, at most <paramref name="maxSeconds"/>; false when time ran out.</summary>
-    public bool StepWhileFixed(Func<bool> condition, float maxSeconds)
-    {
-        float end = Now + maxSeconds;
-        while (condition())
-        {
-            if (Now >= end) return false;
-            StepFixed();
-        }
-        return true;
     }
 
     /// <summary>Least-squares circle through the points (algebraic fit).</summary>
