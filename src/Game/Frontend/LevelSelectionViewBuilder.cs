@@ -71,7 +71,7 @@ internal static class LevelSelectionViewBuilder
         int level = index;
         tile.Button.onClick += () => b.Levels.GoingToSelectLevel(level);
         var tt = tile.Object.Transform;
-        Ui.Words(tt, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
+        Ui.Number(tt, "Number", "{0}", [index + 1], TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
             .At(Anchor.Top, new Vector2(0, 18), new Vector2(Tile.X, 56));
         if (index == FreeModeLevel)
         {

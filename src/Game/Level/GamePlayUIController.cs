@@ -4,6 +4,7 @@ using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
@@ -54,7 +55,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
             Constant.time = false;
             PausePanel?.SetActive(true);
         }
-        if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
+        if (totalcoins != null) totalcoins.text = GameText.Table.FormatNumber(Coins.Balance);
         if (Constant.time1 && Constant.time)
         {
             TimeLeft -= Time.deltaTime;

@@ -96,11 +96,11 @@ internal static class PlaySceneMenus
             var tile = Ui.Button(card, name, ButtonStyle.Neutral, null, null).At(Anchor.Top, new Vector2((i - 1) * 216f, 96), new Vector2(196, 210));
             tile.Button.onClick += buy;
             var t = tile.Object.Transform;
-            Ui.Words(t, "Amount", seconds.ToString(), 52f, TextAlign.Center, Palette.Text, bold: true).At(Anchor.Top, new Vector2(0, 22), new Vector2(180, 60));
+            Ui.Number(t, "Amount", "{0}", [seconds], 52f, TextAlign.Center, Palette.Text, bold: true).At(Anchor.Top, new Vector2(0, 22), new Vector2(180, 60));
             labels[i] = Ui.Label(t, "Seconds", "Seconds", TextSize.Body, TextAlign.Center, Palette.MutedText).At(Anchor.Top, new Vector2(0, 84), new Vector2(180, 30));
             var cost = Ui.Block(t, "Price", Palette.Track, 10f).At(Anchor.Bottom, new Vector2(0, -16), new Vector2(150, 48));
             Ui.Icon(cost.gameObject.Transform, "Coin", "coin", Palette.Coins).At(Anchor.Left, new Vector2(12, 0), new Vector2(28, 28));
-            Ui.Words(cost.gameObject.Transform, "Cost", price.ToString(), TextSize.Button, TextAlign.Right, Palette.Coins, bold: true).Fill(left: 44, right: 16);
+            Ui.Number(cost.gameObject.Transform, "Cost", "{0}", [price], TextSize.Button, TextAlign.Right, Palette.Coins, bold: true).Fill(left: 44, right: 16);
         }
         (s._Sec, s._Sec1, s._Sec2) = (labels[0], labels[1], labels[2]);
         var video = Ui.Button(card, "Video", ButtonStyle.Secondary, "play", "Watch A Video To Revive", TextSize.Body)
@@ -150,11 +150,10 @@ internal static class PlaySceneMenus
     private static GameObject Loading(PlaySceneBuild b)
     {
         var overlay = Ui.Block(b.TopCanvas, "Loading", Palette.Ink, takesClicks: true).gameObject;
-        Ui.Words(overlay.Transform, "Title", "OUTBREAK RIDER", 56f, TextAlign.Center, Palette.Text, bold: true)
+        Ui.Label(overlay.Transform, "Title", "OUTBREAK RIDER", 56f, TextAlign.Center, Palette.Text, bold: true)
             .At(Anchor.Center, new Vector2(0, -40), new Vector2(900, 70));
         Ui.Block(overlay.Transform, "Underline", Palette.Primary, 3).At(Anchor.Center, new Vector2(0, 10), new Vector2(180, 6));
-        // The overlay's label stays as laid out in every language.
-        Ui.Words(overlay.Transform, "_Loading", "Loading", TextSize.Heading, TextAlign.Center, Palette.MutedText)
+        Ui.Label(overlay.Transform, "_Loading", "Loading", TextSize.Heading, TextAlign.Center, Palette.MutedText)
             .At(Anchor.Center, new Vector2(0, 60), new Vector2(600, 44));
         overlay.AddComponent<LoadingOverlay>();
         return overlay;

@@ -79,7 +79,6 @@ public static class Ui
         var text = Words(parent, name, GameText.Table.GetTranslation(phrase, LayoutLanguage), size, align, color, bold);
         var bound = text.gameObject.AddComponent<PhraseLabel>();
         bound.phrase = phrase;
-        bound.layoutAlignment = align;
         return text;
     }
 
@@ -87,7 +86,21 @@ public static class Ui
     public static Text Heading(Transform parent, string name, string phrase, float size = TextSize.Heading)
         => Label(parent, name, phrase, size, TextAlign.Center, Palette.Text, bold: true);
 
-    /// <summary>Text that is not a phrase: numbers, names, fetched text.</summary>
+    /// <summary>
+    /// Whole numbers in a label (see <see cref="NumberLabel"/>): grouped as the interface language groups digits,
+    /// and written again when the language changes.
+    /// </summary>
+    public static Text Number(Transform parent, string name, string pattern, long[] values, float size = TextSize.Body,
+        TextAlign align = TextAlign.Center, Color? color = null, bool bold = false)
+    {
+        var text = Words(parent, name, NumberLabel.Format(pattern, values, GameText.Table), size, align, color, bold);
+        var number = text.gameObject.AddComponent<NumberLabel>();
+        number.pattern = pattern;
+        number.values = values;
+        return text;
+    }
+
+    /// <summary>Text that is not a phrase: numbers that change as the game runs, fetched text.</summary>
     public static Text Words(Transform parent, string name, string value, float size = TextSize.Body,
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false)
     {
