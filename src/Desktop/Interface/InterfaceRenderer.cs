@@ -232,21 +232,34 @@ internal sealed class InterfaceRenderer : IDisposable
             new Vector2(dst.W / 2f, dst.H / 2f), rotation, RaylibColor.From(color));
     }
 
-    private void DrawText(EngineText text, RectF px, float s, bool pressed, bool disabled)
+    /// <summary>
+    /// How a label is set in its box of <paramref name="px"/> window pixels at a canvas scale of <paramref name="s"/>:
+    /// the size on half pixels, the alignment as drawn, the box it is fitted to and the language it is shaped in.
+    /// Null when the text would be less than a pixel tall.
+    /// </summary>
+    internal static TextTextureCache.Key? LabelKey(EngineText text, RectF px, float s)
     {
-        if (_text == null) return;
         float size = MathF.Round(text.fontSize * s * 2f) / 2f;
-        if (size < 1f) return;
+        if (size < 1f) return null;
         var alignment = text.drawnAlignment switch
         {
             TextAlign.Left => TextAlignment.Left,
             TextAlign.Right => TextAlignment.Right,
             _ => TextAlignment.Centre,
         };
-        // The label is fitted to its box: wrapped (when it may), shrunk, and only then cut short.
+        // The label is fitted to its box as laid out (a popup scaling in does not refit it every frame): wrapped
+        // when it may, shrunk, and only then cut short.
+        float scale = text.GetComponent<UIRect>()?.ScaleInHierarchy ?? 1f;
+        if (scale <= 0f) return null;
         string? language = text.language ?? LocalisationTable.Current.CurrentTag;
-        var key = new TextTextureCache.Key(text.text, size, text.bold, alignment, Math.Max(1, (int)px.W), Math.Max(1, (int)px.H),
-            text.wrap, language);
+        return new TextTextureCache.Key(text.text, size, text.bold, alignment, Math.Max(1, (int)(px.W / scale)),
+            Math.Max(1, (int)(px.H / scale)), text.wrap, language);
+    }
+
+    private void DrawText(EngineText text, RectF px, float s, bool pressed, bool disabled)
+    {
+        if (_text == null || LabelKey(text, px, s) is not { } key) return;
+        var alignment = key.Alignment;
         var item = _text.Get(key);
         if (item == null) return;
         var texture = item.Texture;

@@ -35,6 +35,18 @@ public sealed class UIRect : Component
         }
     }
 
+    /// <summary>The scale of this element and everything above it (below 1 while a popup scales in).</summary>
+    public float ScaleInHierarchy
+    {
+        get
+        {
+            float scale = 1f;
+            for (var t = transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<UIRect>() is { } r) scale *= r.Scale;
+            return scale;
+        }
+    }
+
     /// <summary>Rectangle in canvas units (x, y of the top-left corner, width, height).</summary>
     public RectF ComputeRect(Vector2 canvasSize) => Compute(canvasSize, out _);
 

@@ -26,7 +26,7 @@ internal static class BikeSelectionViewBuilder
         menu.BGimage = selection.BGimage = view;
         var t = view.Transform;
 
-        menu._Bike = Ui.Label(t, "Title", "Bike Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 34), new Vector2(720, 56));
+        menu._Bike = Ui.Label(t, "Title", "Bike Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 31), new Vector2(720, 62));
         menu._Vehicle_Select = Ui.Label(t, "Subtitle", "Select Vehicle", TextSize.Body, color: Palette.MutedText)
             .At(Anchor.Top, new Vector2(0, 92), new Vector2(720, 32));
 

@@ -29,7 +29,7 @@ internal static class LevelSelectionViewBuilder
         Ui.Picture(t, "City", FrontendPictures.Skyline);
         Ui.Block(t, "Shade", Palette.Ink.WithAlpha(0.6f));
 
-        menu._LevelSelections = Ui.Label(t, "Title", "Level Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 34), new Vector2(720, 56));
+        menu._LevelSelections = Ui.Label(t, "Title", "Level Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 31), new Vector2(720, 62));
         menu._ChooseYourBestLevel = Ui.Label(t, "Subtitle", "Choose Your Best Level", TextSize.Body, color: Palette.MutedText)
             .At(Anchor.Top, new Vector2(0, 92), new Vector2(720, 32));
 

@@ -113,7 +113,7 @@ internal static class PlaySceneMenus
     private static GameObject ErrorPopup(PlaySceneBuild b)
     {
         var popup = Ui.Popup(b.TopCanvas, "ErrorPopup", new Vector2(580, 300), "You Dont Have Enough Coins", out var card, out _);
-        Ui.Icon(card, "Coin", "coin", Palette.Coins).At(Anchor.Top, new Vector2(0, 88), new Vector2(64, 64));
+        Ui.Icon(card, "Coin", "coin", Palette.Coins).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(64, 64));
         Footer(card, "Ok", ButtonStyle.Primary, "check", "Ok", 0f, b.Screen.TimePopupCross1);
         return popup;
     }
@@ -122,7 +122,7 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.TopCanvas, "RevivePanel", new Vector2(620, 300), "Watch A Video To Revive", out var card, out _);
-        Ui.Icon(card, "Heart", "heart", Palette.Danger).At(Anchor.Top, new Vector2(0, 86), new Vector2(64, 64));
+        Ui.Icon(card, "Heart", "heart", Palette.Danger).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(64, 64));
         Footer(card, "No", ButtonStyle.Neutral, "close", "No", -130f, s.NoForRevive);
         Footer(card, "Yes", ButtonStyle.Primary, "play", "Yes", 130f, s.YesForRevive);
         return popup;
@@ -140,9 +140,9 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.MenuCanvas, "GoBackLevel2Panel", new Vector2(680, 380), "Turn Back", out var card, out _);
-        Ui.Icon(card, "Warning", "arrow_down", Palette.Secondary).At(Anchor.Top, new Vector2(0, 84), new Vector2(56, 56));
+        Ui.Icon(card, "Warning", "arrow_down", Palette.Secondary).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(56, 56));
         s._Traffic = Ui.Label(card, "Traffic", GamePlayUIController.TrafficPhrase, TextSize.Button, TextAlign.Center, Palette.Text)
-            .At(Anchor.Top, new Vector2(0, 150), new Vector2(600, 90));
+            .At(Anchor.Top, new Vector2(0, Ui.BelowHeading + 64), new Vector2(600, 90));
         Footer(card, "Ok", ButtonStyle.Primary, "check", "Ok", 0f, s.GoBackLevel2);
         return popup;
     }
@@ -151,7 +151,7 @@ internal static class PlaySceneMenus
     {
         var overlay = Ui.Block(b.TopCanvas, "Loading", Palette.Ink, takesClicks: true).gameObject;
         Ui.Label(overlay.Transform, "Title", "OUTBREAK RIDER", 56f, TextAlign.Center, Palette.Text, bold: true)
-            .At(Anchor.Center, new Vector2(0, -40), new Vector2(900, 70));
+            .At(Anchor.Center, new Vector2(0, -40), new Vector2(900, 80));
         Ui.Block(overlay.Transform, "Underline", Palette.Primary, 3).At(Anchor.Center, new Vector2(0, 10), new Vector2(180, 6));
         Ui.Label(overlay.Transform, "_Loading", "Loading", TextSize.Heading, TextAlign.Center, Palette.MutedText)
             .At(Anchor.Center, new Vector2(0, 60), new Vector2(600, 44));

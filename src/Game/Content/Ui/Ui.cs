@@ -18,6 +18,10 @@ public static class Ui
     /// <summary>Smallest side of anything a thumb has to hit.</summary>
     public const float TouchTarget = 96f;
     public const string LayoutLanguage = "English";
+    /// <summary>A popup's heading box, from the card's top: two lines of a heading shrunk to fit.</summary>
+    public const float HeadingTop = 14f, HeadingHeight = 72f;
+    /// <summary>Where a popup's content may start below its heading.</summary>
+    public const float BelowHeading = HeadingTop + HeadingHeight + 10f;
 
     /// <summary>A root canvas; higher sorting orders draw on top and take clicks first.</summary>
     public static GameObject Canvas(string name, int sortingOrder = 0)
@@ -186,7 +190,8 @@ public static class Ui
         if (headingPhrase != null)
         {
             heading = Heading(card, "Heading", headingPhrase);
-            heading.GetComponent<UIRect>()!.At(Anchor.Top, new Vector2(0, 28), new Vector2(size.X - 48, 44));
+            // Room for two lines, centred where one line sits, clear of what the card shows below it.
+            heading.GetComponent<UIRect>()!.At(Anchor.Top, new Vector2(0, HeadingTop), new Vector2(size.X - 48, HeadingHeight));
         }
         return root;
     }
