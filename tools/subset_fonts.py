@@ -66,6 +66,7 @@ RANGES = [
     (0x2000, 0x206F),  # General Punctuation
     (0x0400, 0x04FF),  # Cyrillic
     (0x25CC, 0x25CC),  # dotted circle: HarfBuzz shows it under a stray mark
+    (0x066B, 0x066C),  # Arabic decimal and thousands separators (numbers in Arabic)
     (0x3000, 0x3003),  # ideographic space, comma, full stop
 ]
 
