@@ -6,7 +6,9 @@ namespace OutbreakRider.Desktop.Text;
 /// Greedy word wrap of one paragraph at the break opportunities of the Unicode line-breaking rules that interface
 /// text meets: after spaces (not no-break spaces), after hyphens and dashes, around Chinese and Japanese characters
 /// (which use no spaces), never before closing punctuation, "!?" or a small kana, never after opening punctuation.
-/// A word is never cut: a word wider than the line stays whole, and the caller shrinks the text instead.
+/// Of the breaks the rules allow, two are not taken, as in careful interface typesetting: inside a katakana word
+/// ("リスター|ト") and between Hangul syllables (Korean breaks at its spaces). A word is never cut: a word wider
+/// than the line stays whole, and the caller shrinks the text instead.
 /// </summary>
 internal static class LineBreaker
 {
@@ -90,6 +92,7 @@ internal static class LineBreaker
         // After a hyphen or dash that follows a letter ("Speed-|Booster"), not inside "-5" or "--".
         if (IsHyphen(before)) return index >= 2 && char.IsLetter(text[index - 2]) && char.IsLetter(here);
         if (here is '—' or '―') return true;
+        if (IsKatakana(before) && IsKatakana(here)) return false;
         return IsUnspacedScript(before) || IsUnspacedScript(here);
     }
 
@@ -97,6 +100,9 @@ internal static class LineBreaker
     private static bool IsGlue(char c) => c is '\u00A0' or '\u202F' or '\u2007' or '\u2060' or '\uFEFF' or '\u2011';
 
     private static bool IsHyphen(char c) => c is '-' or '\u2010' or '\u2012' or '\u2013' or '\u00AD' or '—' or '―';
+
+    private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or '\u30FC' or >= '\u31F0' and <= '\u31FF'
+        or >= '\uFF66' and <= '\uFF9F';
 
     // Ideographs, kana and CJK punctuation: a line may break between any two of them. Hangul is set with spaces
     // and breaks only there, so Korean words stay whole.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace OutbreakRider.Desktop.Text;
 
 /// <summary>
@@ -99,6 +101,8 @@ internal sealed class TextLayout
         {
             smallest = size;
             var ranges = Wrapped(size);
+            // A lone character on a paragraph's last line ("重新开|始") reads badly: a smaller size may avoid it.
+            if (size > TextRasterizer.SmallestScale * style.Size + 0.5f && LeavesAnOrphan(ranges)) continue;
             var laid = Lay(size, ranges);
             if (laid.Any(l => l.Width > style.MaxWidth + Slack)) continue;
             if (style.MaxHeight > 0 && laid.Sum(l => l.Ascent + l.Descent) > style.MaxHeight + Slack) continue;
@@ -144,7 +148,7 @@ internal sealed class TextLayout
     private LayoutLine WithEllipsis(Paragraph paragraph, int start, int end, float size)
     {
         var graphemes = new List<int>();
-        var enumerator = System.Globalization.StringInfo.GetTextElementEnumerator(paragraph.Text[start..end]);
+        var enumerator = StringInfo.GetTextElementEnumerator(paragraph.Text[start..end]);
         while (enumerator.MoveNext()) graphemes.Add(start + enumerator.ElementIndex);
         for (int count = graphemes.Count; count >= 0; count--)
         {
@@ -154,6 +158,20 @@ internal sealed class TextLayout
             if (line.Width <= style.MaxWidth + Slack || count == 0) return line;
         }
         throw new InvalidOperationException("unreachable");
+    }
+
+    private bool LeavesAnOrphan(List<(int Start, int End)> ranges)
+    {
+        for (int i = 1; i < ranges.Count; i++)
+        {
+            var (paragraph, start, offset) = Locate(ranges[i].Start);
+            bool wrapped = Locate(ranges[i - 1].Start).Paragraph == paragraph;
+            bool last = i == ranges.Count - 1 || Locate(ranges[i + 1].Start).Paragraph != paragraph;
+            if (!wrapped || !last) continue;
+            string tail = paragraph.Text[start..(ranges[i].End - offset)].TrimEnd('。', '！', '？', '、', '.', '!', '?');
+            if (new StringInfo(tail).LengthInTextElements <= 1) return true;
+        }
+        return false;
     }
 
     private (Paragraph Paragraph, int Start, int Offset) Locate(int index)

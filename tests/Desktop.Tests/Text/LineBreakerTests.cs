@@ -20,8 +20,9 @@ public sealed class LineBreakerTests
     [InlineData("le jeu\u00A0?", 60, "le|jeu\u00A0?")]    // a no-break space holds the "?" to its word
     [InlineData("Tempo-Booster", 60, "Tempo-|Booster")]   // after a hyphen between letters
     [InlineData("a -5", 30, "a|-5")]                   // not inside a negative number
-    [InlineData("リスタート", 30, "リス|タート")]          // the long-vowel mark never starts a line
-    [InlineData("ステッカー", 20, "ス|テッ|カー")]         // nor does a small kana
+    [InlineData("リスタート", 30, "リスタート")]           // a katakana word stays whole
+    [InlineData("体力ブースター", 40, "体力|ブースター")]      // and breaks from the kanji before it
+    [InlineData("すてっかー", 20, "す|てっ|かー")]         // a small kana never starts a line, nor does "ー"
     [InlineData("¿Quieres salir?", 90, "¿Quieres|salir?")] // an opening mark stays with its word
     [InlineData("게임을 종료", 40, "게임을|종료")]           // Korean words stay whole and break at spaces
     [InlineData("ab\u200Bcd", 30, "ab\u200B|cd")]        // a zero-width space is a break

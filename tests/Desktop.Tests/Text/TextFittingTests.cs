@@ -45,6 +45,17 @@ public sealed class TextFittingTests(ShippedText text) : IClassFixture<ShippedTe
         Assert.True(low.ContentHeight <= 40.5f);
     }
 
+    [Theory]
+    [InlineData("重新开始")]
+    [InlineData("Plan B")]
+    public void ALoneCharacterOnTheLastLineIsAvoidedByShrinking(string label)
+    {
+        float box = Width(label, 28) * 0.8f;
+        var layout = Rasterizer.Layout(label, new TextStyle(28, Bold: true, MaxWidth: box, MaxHeight: 200));
+        Assert.DoesNotContain(layout.LineRanges, r => r.End - r.Start == 1);
+        Assert.True(layout.FontSize < 28 && !layout.Truncated, $"{layout.FontSize}px");
+    }
+
     [Fact]
     public void ASingleLineLabelShrinksRatherThanWrap()
     {

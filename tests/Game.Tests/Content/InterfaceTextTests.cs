@@ -77,6 +77,7 @@ public class InterfaceTextTests
     [InlineData("Russian", "6\u00A0000", "1\u00A0000")]
     [InlineData("Portuguese", "6.000", "1.000")]
     [InlineData("Hindi", "6,000", "1,000")]
+    [InlineData("Arabic", "6,000", "1,000")] // the digits the game's Arabic text uses, with their separator
     public void PricesGroupTheirDigitsAsTheLanguageDoes(string language, string bikePrice, string boosterPrice)
     {
         var game = new FrontendGame();
