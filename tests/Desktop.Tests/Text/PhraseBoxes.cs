@@ -35,18 +35,15 @@ internal sealed record PhraseBox(string Scene, string Path, IReadOnlyList<string
     {
         var table = GameText.Table;
         var boxes = new List<PhraseBox>();
-        var previous = Prefs.Store;
-        var reachable = WebTextRequest.NetworkReachable;
-        // Offline, the privacy dialog shows its built-in text.
-        WebTextRequest.NetworkReachable = () => false;
         try
         {
             foreach (string scene in new[] { SceneNames.Splash, SceneNames.CutScene, SceneNames.MainMenu, SceneNames.PlayScene })
             {
+                ClassWideState.ResetAll();
                 Prefs.Use(new SettingsStore(null));
-                Constant.ResetAll();
-                Input.Reset();
                 Input.Source = new ScriptedInput();
+                // Offline, the privacy dialog shows its built-in text.
+                WebTextRequest.NetworkReachable = () => false;
                 var runtime = new GameRuntime();
                 GameScenes.RegisterAll(runtime.Scenes);
                 runtime.Scenes.LoadNow(scene);
@@ -71,9 +68,8 @@ internal sealed record PhraseBox(string Scene, string Path, IReadOnlyList<string
         }
         finally
         {
-            Prefs.Use(previous);
-            WebTextRequest.NetworkReachable = reachable;
-            table.CurrentLanguage = LocalisationTable.FallbackLanguage;
+            // The scenes leave their look, store and services behind: the tests after these start clean.
+            ClassWideState.ResetAll();
         }
         return boxes;
     }
