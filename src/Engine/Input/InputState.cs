@@ -6,6 +6,11 @@ namespace OutbreakRider.Engine.Input;
 public sealed class InputState
 {
     public HashSet<Key> Held { get; } = new();
+    /// <summary>
+    /// Keys that went down since the previous read, even when they are up again already (a tap shorter than a
+    /// frame). Keys that are held now and were not before count as pressed without being listed here.
+    /// </summary>
+    public HashSet<Key> Pressed { get; } = new();
     /// <summary>Pointer (mouse or first touch) in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
@@ -23,6 +28,8 @@ public sealed class InputState
     {
         Held.Clear();
         Held.UnionWith(other.Held);
+        Pressed.Clear();
+        Pressed.UnionWith(other.Pressed);
         PointerPosition = other.PointerPosition;
         PointerDown = other.PointerDown;
         Touches.Clear();

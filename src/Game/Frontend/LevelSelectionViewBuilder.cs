@@ -17,7 +17,9 @@ internal static class LevelSelectionViewBuilder
     public const int FreeModeLevel = 14;
     private const int Columns = 8;
     private static readonly Vector2 Tile = new(122, 140);
-    private const float Gap = 16f;
+    // Wide enough that the free-mode badge, which overhangs its tile, clears the neighbours and their marks.
+    private const float Gap = 36f;
+    private const float RowGap = 32f;
 
     public static void Build(MenuBuild b)
     {
@@ -50,7 +52,7 @@ internal static class LevelSelectionViewBuilder
         float width = Columns * Tile.X + (Columns - 1) * Gap;
         for (int i = 0; i < LevelCount; i++)
         {
-            var at = new Vector2(-width / 2f + (i % Columns) * (Tile.X + Gap), 160 + (i / Columns) * (Tile.Y + Gap));
+            var at = new Vector2(-width / 2f + (i % Columns) * (Tile.X + Gap), 160 + (i / Columns) * (Tile.Y + RowGap));
             LevelTile(b, t, i, at);
         }
         view.SetActive(false);

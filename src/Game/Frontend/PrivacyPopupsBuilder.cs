@@ -20,6 +20,7 @@ internal static class PrivacyPopupsBuilder
         var consent = ConsentDialog(b);
         var notice = Notice(b);
         consent.AddComponent<QueuedPopup>().ahead = notice;
+        b.Menu.ConsentDialog = consent.GetComponent<Consent>();
     }
 
     private static GameObject Notice(MenuBuild b)

@@ -14,7 +14,7 @@ internal static class StorePanelBuilder
         (StoreItemType.Health_Booster, "heart", "Health Booster", 500),
         (StoreItemType.Speed_Booster, "boost", "Speed Booster", 750),
         (StoreItemType.EnemyDamage_Booster, "star", "Enemy Damage Booster", 1000),
-        (StoreItemType.Shield, "lock", "Shield", 1200),
+        (StoreItemType.Shield, "shield", "Shield", 1200),
         (StoreItemType.Freez_Timer, "clock", "Freeze Timer", 800),
     ];
 

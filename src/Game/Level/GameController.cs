@@ -59,7 +59,7 @@ public sealed class GameController : Behaviour
             int caption = TimeLeft < 100f ? 2 : TimeLeft > 100f && TimeLeft < 300f ? 1 : TimeLeft > 400f && TimeLeft < 500f ? 0 : -1;
             if (caption >= 0) ShowCaption(caption);
         }
-        Log.Info("LevelSuccessFunction");
+        Log.Debug("LevelSuccessFunction");
         if (Prefs.GetInt(PrefKeys.LevelController, 0) == 2) RateUsPanel?.SetActive(true);
         SuccessPanel?.SetActive(true);
         if (level + 1 == Prefs.GetInt(PrefKeys.LevelController, 0))

@@ -53,8 +53,8 @@ public sealed class BikeCamera : Behaviour
         if (bikeScript == null) return;
         cameraSwitchView = bikeScript.bikeSetting.cameraSwitchView;
         BikerMan = bikeScript.bikeSetting.bikerMan;
-        Log.Info("TARGET : " + target.GameObject.Name);
-        Log.Info("BikeScript : " + bikeScript.gameObject.Name);
+        Log.Debug("TARGET : " + target.GameObject.Name);
+        Log.Debug("BikeScript : " + bikeScript.gameObject.Name);
     }
 
     // After the bike's own frame step has turned its body, so the view never lags a frame behind it.
@@ -151,7 +151,7 @@ public sealed class BikeCamera : Behaviour
     {
         if (Bike() is not { } bike) return;
         bike.accelFwd = amount;
-        Log.Info("Bike Script     " + bike.gameObject.Name);
+        Log.Debug("Bike Script     " + bike.gameObject.Name);
     }
 
     public void BikeAccelBack(float amount)

@@ -42,7 +42,7 @@ public class UiKitTests
         var canvas = Ui.Canvas("canvas");
         var popup = Ui.Popup(canvas.Transform, "popup", new Vector2(400, 300), null, out var card, out _);
         var face = card.GameObject.GetComponent<Image>()!;
-        Color faceColor = Palette.Panel;
+        Color faceColor = Palette.Ink; // popup cards are opaque
         game.Step(2);
         Assert.NotEqual(faceColor, face.color);
         popup.SetActive(false);

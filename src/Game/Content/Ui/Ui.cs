@@ -182,7 +182,8 @@ public static class Ui
     public static GameObject Popup(Transform parent, string name, Vector2 size, string? headingPhrase, out Transform card, out Text? heading)
     {
         var root = Block(parent, name, Palette.Scrim, takesClicks: true).gameObject;
-        var panel = Panel(root.Transform, "Card");
+        // Opaque: a popup over another must not let the one beneath show through its card.
+        var panel = Panel(root.Transform, "Card", Palette.Ink);
         var cardRect = panel.GetComponent<UIRect>()!.At(Anchor.Center, Vector2.Zero, size);
         root.AddComponent<PopupAnimator>().scaled = cardRect;
         card = panel.gameObject.Transform;
