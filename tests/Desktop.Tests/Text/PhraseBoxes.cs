@@ -7,6 +7,7 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
 using EngineText = OutbreakRider.Engine.UI.Text;
@@ -17,7 +18,7 @@ namespace OutbreakRider.Desktop.Tests.Text;
 /// Every box a phrase is shown in, read from the real scenes: the label's placement and style at each window size,
 /// as the interface renderer would set it, and the phrases it shows. A label bound to a phrase shows that phrase;
 /// a label a controller writes shows the phrase whose English text it holds; the cut-scene caption shows the
-/// four story captions, the gear box both gear letters. A label set in a language of its own (a language's name in the language list) shows its
+/// four story captions, the gear box both gear letters, the privacy settings' question both its questions. A label set in a language of its own (a language's name in the language list) shows its
 /// phrase in that language only (<see cref="OnlyIn"/>).
 /// </summary>
 internal sealed record PhraseBox(string Scene, string Path, IReadOnlyList<string> Phrases, string? OnlyIn,
@@ -76,6 +77,9 @@ internal sealed record PhraseBox(string Scene, string Path, IReadOnlyList<string
 
     private static List<string> PhrasesOf(string scene, EngineText label, LocalisationTable table, string language)
     {
+        // The privacy settings ask to withdraw consent or to give it, as the answer stands.
+        if (label.GetComponent<PhraseLabel>() is { phrase: MainMenuUIController.WithdrawQuestionPhrase })
+            return [MainMenuUIController.WithdrawQuestionPhrase, MainMenuUIController.GiveConsentQuestionPhrase];
         if (label.GetComponent<PhraseLabel>() is { } bound) return [bound.phrase];
         if (scene == SceneNames.CutScene && label.gameObject.Name == "Caption")
             return Enumerable.Range(1, 4).Select(i => "Cut Scene Caption " + i).ToList();
