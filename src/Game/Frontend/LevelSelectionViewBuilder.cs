@@ -31,7 +31,7 @@ internal static class LevelSelectionViewBuilder
         Ui.Picture(t, "City", FrontendPictures.Skyline);
         Ui.Block(t, "Shade", Palette.Ink.WithAlpha(0.6f));
 
-        menu._LevelSelections = Ui.Label(t, "Title", "Level Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 34), new Vector2(720, 56));
+        menu._LevelSelections = Ui.Label(t, "Title", "Level Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 31), new Vector2(720, 62));
         menu._ChooseYourBestLevel = Ui.Label(t, "Subtitle", "Choose Your Best Level", TextSize.Body, color: Palette.MutedText)
             .At(Anchor.Top, new Vector2(0, 92), new Vector2(720, 32));
 
@@ -73,7 +73,7 @@ internal static class LevelSelectionViewBuilder
         int level = index;
         tile.Button.onClick += () => b.Levels.GoingToSelectLevel(level);
         var tt = tile.Object.Transform;
-        Ui.Words(tt, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
+        Ui.Number(tt, "Number", "{0}", [index + 1], TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
             .At(Anchor.Top, new Vector2(0, 18), new Vector2(Tile.X, 56));
         if (index == FreeModeLevel)
         {

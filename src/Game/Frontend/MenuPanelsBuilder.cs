@@ -72,8 +72,9 @@ internal static class MenuPanelsBuilder
             var button = Ui.Button(card, language, ButtonStyle.Neutral, null, null).At(Anchor.Top, at, new Vector2(210, 68));
             button.Button.onClick += () => m.Change_Language(language);
             // Each language is offered in its own words, whatever the current language is.
-            Ui.Words(button.Object.Transform, "Name", GameText.Table.GetTranslation("Language Name", language), TextSize.Body, TextAlign.Left, Palette.Text, bold: true)
+            var name = Ui.Words(button.Object.Transform, "Name", GameText.Table.GetTranslation("Language Name", language), TextSize.Body, TextAlign.Left, Palette.Text, bold: true)
                 .Fill(left: 20, right: 52);
+            name.language = GameText.Table.TagOf(language);
             var tick = Ui.Icon(button.Object.Transform, "Tick", "check", Palette.Primary).At(Anchor.Right, new Vector2(-16, 0), new Vector2(30, 30));
             tick.gameObject.SetActive(false);
             m.Tick[i] = tick.gameObject;

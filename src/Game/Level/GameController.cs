@@ -130,7 +130,7 @@ public sealed class GameController : Behaviour
         float h = Constant.health;
         (int stars, int coins, GameObject? image) = h >= 1.0f ? (3, 150, star3) : h >= 0.34f ? (2, 100, star2) : (1, 50, star1);
         State.Coins.Add(coins);
-        if (scoreCoins != null) scoreCoins.text = coins.ToString();
+        if (scoreCoins != null) scoreCoins.text = GameText.Table.FormatNumber(coins);
         Constant.SetStars(level, stars);
         image?.SetActive(true);
         return (stars, coins);

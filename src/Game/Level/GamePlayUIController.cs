@@ -3,6 +3,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.Scenes;
@@ -53,7 +54,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     protected override void Update()
     {
         if (Input.BackPressed && !ResultShown()) BackKey();
-        if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
+        if (totalcoins != null) totalcoins.text = GameText.Table.FormatNumber(Coins.Balance);
         if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;

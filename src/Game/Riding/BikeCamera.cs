@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Physics;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.State;
 
@@ -109,16 +110,17 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = bikeScript!;
         gearst = bike.currentGear;
-        if (BikeUI.speedText != null) BikeUI.speedText.text = ((int)bike.speed).ToString();
+        if (BikeUI.speedText != null) BikeUI.speedText.text = GameText.Table.FormatNumber((int)bike.speed);
 
         if (BikeUI.GearText is { } gear)
         {
-            var (label, color) = bike.bikeSetting.automaticGear
-                ? gearst >= 1 && bike.speed > 1f ? (gearst.ToString(), Palette.Primary)
-                : bike.speed > 1f ? ("R", Palette.Danger) : ("N", Palette.Text)
-                : bike.NeutralGear ? ("N", Palette.Text)
-                : gearst == 0 ? ("R", Palette.Danger) : (gearst.ToString(), Palette.Primary);
-            gear.text = label;
+            // A gear in use shows its number; neutral and reverse show their letters.
+            (string? letter, var color) = bike.bikeSetting.automaticGear
+                ? gearst >= 1 && bike.speed > 1f ? (null, Palette.Primary)
+                : bike.speed > 1f ? ("Gear Reverse", Palette.Danger) : ("Gear Neutral", Palette.Text)
+                : bike.NeutralGear ? ("Gear Neutral", Palette.Text)
+                : gearst == 0 ? ("Gear Reverse", Palette.Danger) : (null, Palette.Primary);
+            gear.text = letter == null ? GameText.Table.FormatNumber(gearst) : GameText.Table.GetTranslation(letter);
             gear.color = color;
         }
 

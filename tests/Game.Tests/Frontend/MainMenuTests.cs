@@ -38,7 +38,7 @@ public class MainMenuTests
         Assert.False(menu.PressedSound!.ActiveSelf);
         Assert.All(menu.BikesSpecifications, panel => Assert.False(panel!.ActiveInHierarchy));
         Assert.Equal(3000, game.Game.Store.GetInt("CoinsController"));
-        Assert.Equal("3000", game.Upperbar.coins!.text);
+        Assert.Equal("3,000", game.Upperbar.coins!.text);
         Assert.Empty(game.Errors);
     }
 

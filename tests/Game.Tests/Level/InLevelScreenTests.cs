@@ -128,7 +128,7 @@ public class InLevelScreenTests
     public void TheCoinLabelFollowsTheStoredBalance()
     {
         var play = new PlayGame(0, coins: 1234);
-        Assert.Equal("1234", play.Screen.totalcoins!.text);
+        Assert.Equal("1,234", play.Screen.totalcoins!.text);
         Prefs.SetInt(PrefKeys.CoinsController, 7);
         play.Game.Step();
         Assert.Equal("7", play.Screen.totalcoins.text);
