@@ -22,7 +22,7 @@ public sealed class InputState
     public void CopyFrom(InputState other)
     {
         Held.Clear();
-        Held.UnionWith(other.Held);
+        foreach (var key in other.Held) Held.Add(key); // the set's own enumerator: no garbage every frame
         PointerPosition = other.PointerPosition;
         PointerDown = other.PointerDown;
         Touches.Clear();

@@ -12,7 +12,7 @@ namespace OutbreakRider.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private sealed record Pair(long Key, Collider A, Collider B, GameObject OwnA, GameObject? BodyA, GameObject OwnB, GameObject? BodyB);
+    private readonly record struct Pair(long Key, Collider A, Collider B, GameObject OwnA, GameObject? BodyA, GameObject OwnB, GameObject? BodyB);
 
     private List<Pair> _previous = new();
     private List<Pair> _current = new();
@@ -48,12 +48,13 @@ internal sealed class TriggerTracker
         _previousKeys.Clear();
         _previousKeys.UnionWith(_currentKeys);
 
+        var callbacks = _system.Callbacks;
         foreach (var (p, phase) in events)
         {
-            PhysicsCallbacks.Trigger(p.OwnA, p.B, phase);
-            PhysicsCallbacks.Trigger(p.BodyA, p.B, phase);
-            PhysicsCallbacks.Trigger(p.OwnB, p.A, phase);
-            PhysicsCallbacks.Trigger(p.BodyB, p.A, phase);
+            callbacks.Trigger(p.OwnA, p.B, phase);
+            callbacks.Trigger(p.BodyA, p.B, phase);
+            callbacks.Trigger(p.OwnB, p.A, phase);
+            callbacks.Trigger(p.BodyB, p.A, phase);
         }
     }
 

@@ -38,6 +38,8 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public float health = 1.0f;
     public int counter;
     public BikeSounds? bikeSounds;
+    private readonly NumberText _coinsShown = new();
+    private readonly NumberText _timeShown = new(FormatWholeSeconds);
 
     /// <summary>The result panels of the level controller; the back key leaves them alone.</summary>
     public GameObject?[] resultPanels = [];
@@ -53,14 +55,14 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
             PlayClock.Freeze();
             PausePanel?.SetActive(true);
         }
-        if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
+        if (totalcoins != null) totalcoins.text = _coinsShown.Of(Coins.Balance);
         if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;
             Constant.timelefttt = TimeLeft;
             if (TimerText != null)
             {
-                TimerText.text = FormatTime(TimeLeft);
+                TimerText.text = _timeShown.Of((int)TimeLeft);
                 if (TimeLeft > 30f) TimerText.color = TimerGreen;
                 else if (TimeLeft > 10f && TimeLeft < 30f) TimerText.color = TimerYellow;
                 else if (TimeLeft > 0f && TimeLeft < 10f) TimerText.color = TimerRed;
@@ -74,11 +76,9 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 183 s reads 03:03, 59.9 s reads 00:59.</summary>
-    public static string FormatTime(float seconds)
-    {
-        int t = (int)seconds;
-        return $"{t / 60:00}:{t % 60:00}";
-    }
+    public static string FormatTime(float seconds) => FormatWholeSeconds((int)seconds);
+
+    private static string FormatWholeSeconds(int t) => $"{t / 60:00}:{t % 60:00}";
 
     // A back key over a result would pause, and resuming would run the level on behind its result.
     private bool ResultShown() => Array.Exists(resultPanels, p => p != null && p.ActiveInHierarchy);

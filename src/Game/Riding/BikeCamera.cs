@@ -25,6 +25,8 @@ public sealed class BikeCamera : Behaviour
     public Transform? BikerMan;
     public float smooth = 0.3f;
     public float distance = 5f;
+    private readonly NumberText _speedShown = new();
+    private readonly NumberText _gearShown = new();
     public float height = 1f;
     public float Angle = 20f;
     public List<Transform> cameraSwitchView = new();
@@ -107,15 +109,15 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = bikeScript!;
         gearst = bike.currentGear;
-        if (BikeUI.speedText != null) BikeUI.speedText.text = ((int)bike.speed).ToString();
+        if (BikeUI.speedText != null) BikeUI.speedText.text = _speedShown.Of((int)bike.speed);
 
         if (BikeUI.GearText is { } gear)
         {
             var (label, color) = bike.bikeSetting.automaticGear
-                ? gearst >= 1 && bike.speed > 1f ? (gearst.ToString(), Palette.Primary)
+                ? gearst >= 1 && bike.speed > 1f ? (_gearShown.Of(gearst), Palette.Primary)
                 : bike.speed > 1f ? ("R", Palette.Danger) : ("N", Palette.Text)
                 : bike.NeutralGear ? ("N", Palette.Text)
-                : gearst == 0 ? ("R", Palette.Danger) : (gearst.ToString(), Palette.Primary);
+                : gearst == 0 ? ("R", Palette.Danger) : (_gearShown.Of(gearst), Palette.Primary);
             gear.text = label;
             gear.color = color;
         }
