@@ -39,7 +39,8 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public int counter;
     public BikeSounds? bikeSounds;
     private readonly NumberText _coinsShown = new();
-    private readonly NumberText _timeShown = new(FormatWholeSeconds);
+    // Every countdown value a level or a time boost can show, made when the screen is built.
+    private readonly NumberText _timeShown = new(600, FormatWholeSeconds);
 
     /// <summary>The result panels of the level controller; the back key leaves them alone.</summary>
     public GameObject?[] resultPanels = [];

@@ -25,8 +25,9 @@ public sealed class BikeCamera : Behaviour
     public Transform? BikerMan;
     public float smooth = 0.3f;
     public float distance = 5f;
-    private readonly NumberText _speedShown = new();
-    private readonly NumberText _gearShown = new();
+    // Every speed and gear the gauges show, made when the camera is built.
+    private readonly NumberText _speedShown = new(400);
+    private readonly NumberText _gearShown = new(10);
     public float height = 1f;
     public float Angle = 20f;
     public List<Transform> cameraSwitchView = new();
