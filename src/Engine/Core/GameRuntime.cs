@@ -82,8 +82,10 @@ public sealed class GameRuntime
             FixedStepsLastFrame++;
             Time.InFixedStep = true;
             Time.fixedTime += Time.FixedStep;
+            Input.Input.BeginFixedStep();
             ForEachLive(CallbackMask.FixedUpdate, static b => b.FixedUpdate());
             foreach (var s in _systems) s.FixedStep(Time.FixedStep);
+            Input.Input.EndFixedStep();
             Time.InFixedStep = false;
             RunPendingStarts();
         }

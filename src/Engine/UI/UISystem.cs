@@ -90,6 +90,7 @@ public sealed class UISystem : EngineSystem
         if (Input.Input.PointerPressed)
         {
             _pressed = HitTest(pos);
+            if (!PressAccepted(_pressed)) _pressed = null;
             _pressPos = _lastPos = pos;
             Fill(pos);
             Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
@@ -110,6 +111,14 @@ public sealed class UISystem : EngineSystem
             _pressed = null;
             if (!target.IsDestroyed) Handler<IPointerUpHandler>(target)?.OnPointerUp(_event);
         }
+    }
+
+    private static bool PressAccepted(GameObject? target)
+    {
+        for (var t = target?.Transform; t != null; t = t.Parent)
+            foreach (var gate in t.GameObject.GetComponents<IPressGate>())
+                if (!gate.AcceptsPress) return false;
+        return true;
     }
 
     public override void SceneUnloading(Scene scene) => _pressed = null;

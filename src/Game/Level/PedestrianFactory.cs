@@ -36,14 +36,7 @@ public static class PedestrianFactory
         Ragdoll.Build(rig, 65f);
         Mark(go, Tag, Layer);
 
-        var body = go.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = Height;
-        capsule.center = new Vector3(0f, Height / 2f, 0f);
-        capsule.direction = 1;
+        Solid(go, Height);
 
         var agent = go.AddComponent<NavMeshAgent>();
         agent.speed = WalkSpeed;
@@ -63,6 +56,19 @@ public static class PedestrianFactory
         control.playerRoot = rig[HumanBone.Hips];
         control.deathSoundClips = [GameSounds.DeathCryMale, GameSounds.DeathCryFemale];
         return go;
+    }
+
+    /// <summary>A kinematic body with an upright capsule: moved by its walker, solid to the bike.</summary>
+    internal static void Solid(GameObject go, float height)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = height;
+        capsule.center = new Vector3(0f, height / 2f, 0f);
+        capsule.direction = 1;
     }
 
     /// <summary>Tags and layers a figure and every part of it.</summary>

@@ -24,17 +24,55 @@ internal static class PlaySceneActors
     {
         var record = LevelTable.Get(group.Index);
         var layout = group.Layout;
-        if (record.Has(LevelActors.Zombies) && group.ZombieAreas.Count > 0)
-        {
-            var overlay = DamageOverlay();
-            foreach (var area in group.ZombieAreas) ZombieArea(area, overlay);
-        }
+        if (record.Has(LevelActors.Zombies)) Zombies(group);
         if (record.Has(LevelActors.Pedestrians))
         {
             var people = new GameObject("Pedestrians", group.Root.Transform).Transform;
             for (int k = 0; k < layout.Pedestrians.Count; k++) PedestrianFactory.Create(layout.Pedestrians[k], k, people);
         }
     }
+
+    /// <summary>Zombies walking each path of the level; a loop round a block has a few, a crossing one.</summary>
+    public const int WalkersPerLoop = 3;
+    /// <summary>A spawner wakes when the bike rides through this gate across the road.</summary>
+    public static readonly Vector3 GeneratorGate = new(12f, 4f, 3f);
+
+    private static void Zombies(LevelGroup group)
+    {
+        var layout = group.Layout;
+        if (group.ZombieAreas.Count > 0)
+        {
+            var overlay = DamageOverlay();
+            foreach (var area in group.ZombieAreas) ZombieArea(area, overlay);
+        }
+        var root = new GameObject("Zombies", group.Root.Transform).Transform;
+        int variant = 0;
+        foreach (var route in layout.ZombiePaths)
+            for (int k = 0, n = route.Loop ? WalkersPerLoop : 1; k < n; k++)
+                ZombieFactory.Walker(route, variant++, root);
+        // The outbreak's hunters bite for health; elsewhere a hunter only bites and screams.
+        bool outbreak = group.Index == 6;
+        foreach (var spawn in group.ZombieSpawns)
+        {
+            var facing = Quat.Euler(0f, 37f * variant, 0f);
+            ZombieFactory.Hunter(spawn.Position, facing, variant++, outbreak, root);
+        }
+        foreach (var point in group.ZombieGenerators)
+        {
+            var gate = point.GameObject;
+            gate.Transform.Rotation = Quat.Euler(0f, GeneratorHeading(point.Position), 0f);
+            var box = gate.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = GeneratorGate;
+            box.center = new Vector3(0f, GeneratorGate.Y / 2f, 0f);
+            int v = variant++;
+            gate.AddComponent<Level7ZombieGenerator>().zombie = (at, facing) => ZombieFactory.Hunter(at, facing, v, outbreak, root);
+        }
+    }
+
+    // Across the road the spawner stands on: a gate spans the street whichever way it runs.
+    private static float GeneratorHeading(Vector3 p)
+        => Content.City.CityLayout.DistanceToLine(p.X) <= Content.City.CityLayout.HalfRoad ? 0f : 90f;
 
     private static void ZombieArea(LevelTarget area, GameObject overlay)
     {

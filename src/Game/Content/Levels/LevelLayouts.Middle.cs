@@ -74,10 +74,16 @@ public static partial class LevelLayouts
             Legs = new[] { toPickUp, toDropOff },
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
-            ZombieSpawns = new[]
+            // Thirty of them lurk on the pavements of both legs, most of them past the pick-up.
+            ZombieSpawns = Enumerable.Range(0, 8).Select(k => PavementBeside(toPickUp, 30f + 14f * k, k % 2 == 0 ? -1 : 1))
+                .Concat(Enumerable.Range(0, 22).Select(k => PavementBeside(toDropOff, 30f + 11f * k, k % 2 == 0 ? 1 : -1)))
+                .ToArray(),
+            // Survivors still wander the outskirts.
+            Pedestrians = new[]
             {
-                PavementBeside(toPickUp, 60f, -1), PavementBeside(toPickUp, 110f, 1),
-                PavementBeside(toDropOff, 80f, -1), PavementBeside(toDropOff, 150f, -1), PavementBeside(toDropOff, 220f, -1),
+                PavementBeside(toPickUp, 20f, 1), PavementBeside(toPickUp, 70f, -1), PavementBeside(toPickUp, 140f, 1),
+                PavementBeside(toDropOff, 50f, -1), PavementBeside(toDropOff, 120f, 1), PavementBeside(toDropOff, 190f, -1),
+                PavementBeside(toDropOff, 240f, 1), PavementBeside(toDropOff, 270f, -1),
             },
             ZombieGenerators = new[]
             {

@@ -34,7 +34,7 @@ public static class LevelTable
         new()
         {
             Index = 6, Layout = LevelLayouts.Level6(), TimeLimit = LongLimit, Objective = true, Step = ObjectiveStep.Briefing,
-            ShowHealth = true, ShowTimer = true, Countdown = false, Actors = Passengers | Zombies, Caption = ResultCaption.HealthOnFailure,
+            ShowHealth = true, ShowTimer = true, Countdown = false, Actors = Passengers | Zombies | Pedestrians, Caption = ResultCaption.HealthOnFailure,
         },
         Late(7, LevelLayouts.Level7(), ObjectiveStep.FollowArrows, Passengers | Civilians | Traffic),
         Late(8, LevelLayouts.Level8(), ObjectiveStep.Silent, Passengers | PathCars),
