@@ -27,9 +27,10 @@ public sealed class InputState
     public void CopyFrom(InputState other)
     {
         Held.Clear();
-        Held.UnionWith(other.Held);
+        // The sets' own enumerators: no garbage every frame.
+        foreach (var key in other.Held) Held.Add(key);
         Pressed.Clear();
-        Pressed.UnionWith(other.Pressed);
+        foreach (var key in other.Pressed) Pressed.Add(key);
         PointerPosition = other.PointerPosition;
         PointerDown = other.PointerDown;
         Touches.Clear();

@@ -10,6 +10,7 @@ namespace OutbreakRider.Engine.UI;
 public sealed class UISystem : EngineSystem
 {
     private readonly List<GameObject> _order = new();
+    private readonly List<Canvas> _canvases = new();
     private GameObject? _pressed;
     private Vector2 _pressPos, _lastPos;
     private readonly PointerEvent _event = new();
@@ -39,8 +40,9 @@ public sealed class UISystem : EngineSystem
     public IReadOnlyList<GameObject> DrawOrder()
     {
         _order.Clear();
-        var canvases = GameRuntime.Current.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var canvases = _canvases;
+        GameRuntime.Current.FindObjectsOfType(canvases);
+        canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var c in canvases)
             if (c.isActiveAndEnabled) Collect(c.gameObject);
         return _order;

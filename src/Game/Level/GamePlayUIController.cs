@@ -39,6 +39,9 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public float health = 1.0f;
     public int counter;
     public BikeSounds? bikeSounds;
+    private readonly NumberText _coinsShown = NumberText.Localised();
+    // Every countdown value a level or a time boost can show, made when the screen is built.
+    private readonly NumberText _timeShown = new(600, FormatWholeSeconds);
 
     private bool _bikeMuted;
     /// <summary>The control modes panel was opened from the settings panel, so its Back returns there.</summary>
@@ -54,14 +57,14 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     protected override void Update()
     {
         if (Input.BackPressed && !ResultShown()) BackKey();
-        if (totalcoins != null) totalcoins.text = GameText.Table.FormatNumber(Coins.Balance);
+        if (totalcoins != null) totalcoins.text = _coinsShown.Of(Coins.Balance);
         if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;
             Constant.timelefttt = TimeLeft;
             if (TimerText != null)
             {
-                TimerText.text = FormatTime(TimeLeft);
+                TimerText.text = _timeShown.Of((int)TimeLeft);
                 if (TimeLeft > 30f) TimerText.color = TimerGreen;
                 else if (TimeLeft > 10f && TimeLeft < 30f) TimerText.color = TimerYellow;
                 else if (TimeLeft > 0f && TimeLeft < 10f) TimerText.color = TimerRed;
@@ -75,11 +78,9 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 183 s reads 03:03, 59.9 s reads 00:59.</summary>
-    public static string FormatTime(float seconds)
-    {
-        int t = (int)seconds;
-        return $"{t / 60:00}:{t % 60:00}";
-    }
+    public static string FormatTime(float seconds) => FormatWholeSeconds((int)seconds);
+
+    private static string FormatWholeSeconds(int t) => $"{t / 60:00}:{t % 60:00}";
 
     /// <summary>
     /// The back key (Escape) toggles the pause: over the pause menu it resumes, over one of its panels it goes one

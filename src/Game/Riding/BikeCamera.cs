@@ -26,6 +26,9 @@ public sealed class BikeCamera : Behaviour
     public Transform? BikerMan;
     public float smooth = 0.3f;
     public float distance = 5f;
+    // Every speed and gear the gauges show, made when the camera is built.
+    private readonly NumberText _speedShown = NumberText.Localised(400);
+    private readonly NumberText _gearShown = NumberText.Localised(10);
     public float height = 1f;
     public float Angle = 20f;
     public List<Transform> cameraSwitchView = new();
@@ -108,7 +111,7 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = bikeScript!;
         gearst = bike.currentGear;
-        if (BikeUI.speedText != null) BikeUI.speedText.text = GameText.Table.FormatNumber((int)bike.speed);
+        if (BikeUI.speedText != null) BikeUI.speedText.text = _speedShown.Of((int)bike.speed);
 
         if (BikeUI.GearText is { } gear)
         {
@@ -118,7 +121,7 @@ public sealed class BikeCamera : Behaviour
                 : bike.speed > 1f ? ("Gear Reverse", Palette.Danger) : ("Gear Neutral", Palette.Text)
                 : bike.NeutralGear ? ("Gear Neutral", Palette.Text)
                 : gearst == 0 ? ("Gear Reverse", Palette.Danger) : (null, Palette.Primary);
-            gear.text = letter == null ? GameText.Table.FormatNumber(gearst) : GameText.Table.GetTranslation(letter);
+            gear.text = letter == null ? _gearShown.Of(gearst) : GameText.Table.GetTranslation(letter);
             gear.color = color;
         }
 
