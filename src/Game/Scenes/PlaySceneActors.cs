@@ -22,6 +22,7 @@ internal static class PlaySceneActors
 
     public static void Build(PlaySceneBuild b, LevelGroup group)
     {
+        Physics.IgnoreLayerCollision(PedestrianFactory.FallenLayer, Content.Bikes.BikeFactory.BikeLayer);
         var record = LevelTable.Get(group.Index);
         var layout = group.Layout;
         if (record.Has(LevelActors.Zombies)) Zombies(group);
