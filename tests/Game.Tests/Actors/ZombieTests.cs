@@ -147,6 +147,29 @@ public class ZombieTests
     }
 
     [Fact]
+    public void TheBikeRiddenIntoAZombieAtSpeedKillsItAndRidesOn()
+    {
+        var play = Started.Level(2);
+        var z = GameObject.FindObjectsOfType<ZombieAnimation>()[2];
+        z.GetComponent<PathFollower>()!.Pause();
+        var bike = play.Bike.myRigidbody;
+        var start = (z.transform.Position - new Vector3(6f, 0f, 0f)) with { Y = 1f };
+        bike.transform.SetPositionAndRotation(start, Quat.LookRotation(Vector3.UnitX));
+        bike.position = start;
+        bike.rotation = Quat.LookRotation(Vector3.UnitX);
+        var animator = z.GetComponent<Animator>()!;
+        // Held at 10 m/s (27 on the gauge) until it meets the zombie.
+        Assert.True(play.Game.StepUntil(() =>
+        {
+            bike.velocity = Vector3.UnitX * 10f;
+            return animator.GetBool("Death");
+        }, 2f));
+        play.Game.StepSeconds(0.5f);
+        Assert.True(bike.transform.Position.X > z.transform.Position.X, "the bike was stopped by the body");
+        Assert.False(play.Bike.crash);
+    }
+
+    [Fact]
     public void AHuntingZombieFollowsTheBikeRoundACornerWithoutPassingThroughTheBuilding()
     {
         var play = Started.Level(6);
