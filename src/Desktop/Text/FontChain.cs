@@ -1,8 +1,10 @@
 namespace OutbreakRider.Desktop.Text;
 
 /// <summary>
-/// The shipped fonts in fallback order, regular and bold: Noto Sans (Latin, Cyrillic),
-/// then Arabic, Devanagari and the CJK face. A character goes to the first font that has it.
+/// The shipped fonts in fallback order, regular and bold: Noto Sans (Latin, Greek, Cyrillic),
+/// then Arabic, Devanagari and the CJK face. A character goes to the first font that has it. The bold faces
+/// hold the phrase table's characters; bold text falls back to the regular faces (which also cover the common
+/// character sets of every language, for fetched text) for anything else.
 /// </summary>
 public sealed class FontChain : IDisposable
 {
@@ -33,7 +35,13 @@ public sealed class FontChain : IDisposable
     /// <summary>The first font that has every codepoint of <paramref name="runes"/>, or null.</summary>
     public ShapingFont? FirstCovering(bool isBold, ReadOnlySpan<int> runes)
     {
-        foreach (ShapingFont font in Faces(isBold))
+        ShapingFont? found = FirstCovering(Faces(isBold), runes);
+        return found is null && isBold ? FirstCovering(regular, runes) : found;
+    }
+
+    private static ShapingFont? FirstCovering(IReadOnlyList<ShapingFont> faces, ReadOnlySpan<int> runes)
+    {
+        foreach (ShapingFont font in faces)
         {
             bool all = true;
             foreach (int rune in runes) all &= font.Covers(rune);

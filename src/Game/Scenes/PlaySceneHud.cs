@@ -14,7 +14,8 @@ namespace OutbreakRider.Game.Scenes;
 /// <summary>
 /// The heads-up display of the play scene: health top left, countdown top centre with its clock button, coins,
 /// the control-mode and pause buttons top right, the gauges bottom right, and the driving controls of all three
-/// modes in the bottom corners, bound to the bike camera's entry points.
+/// modes in the bottom corners, bound to the bike camera's entry points. In a right-to-left language the top
+/// clusters swap sides; the driving controls and the gauges between them stay where the player's hands are.
 /// </summary>
 internal static class PlaySceneHud
 {
@@ -101,6 +102,7 @@ internal static class PlaySceneHud
         Ui.Icon(t, "BoostIcon", "boost", Palette.Secondary).At(Anchor.BottomLeft, new Vector2(128, -20), new Vector2(24, 24));
         ui.barShiftGUI = Ui.Bar(t, "barShiftGUI", 1f, Palette.Secondary, Anchor.BottomRight, new Vector2(-14, -25), new Vector2(76, 14));
         intro.k = panel.gameObject;
+        panel.GetComponent<UIRect>()!.KeepsSide = true;
     }
 
     private static void Controls(PlaySceneBuild b, CameraAnimationManager intro)
@@ -157,6 +159,9 @@ internal static class PlaySceneHud
         Held(boost.Button, b.FieldOfView.cameraAnimation, b.FieldOfView.cameraReverseAnimation);
         intro.h = boost.Object;
         keys.boost = boost.Button;
+
+        foreach (var control in new[] { left.Rect, right.Rect, steering, accelerate.Rect, brake.Rect, tiltBrake.Rect, handBrake.Rect, boost.Rect })
+            control.KeepsSide = true;
     }
 
     private static UiButton Pedals(Transform hud, string name, ButtonStyle style, Vector2 at, float height)
