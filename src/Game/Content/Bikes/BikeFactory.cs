@@ -100,14 +100,19 @@ public static class BikeFactory
         return root;
     }
 
-    /// <summary>One box along the frame and one over the seat; the bike stands on its wheels clear of the ground.</summary>
+    /// <summary>
+    /// One box along the frame up to the seat, reaching as far forward and as wide as the bike, and one at the head
+    /// up to the bars; the bike stands on its wheels clear of the ground. The frame box is the bike's one "Player"
+    /// collider: whatever the bike rams or rides through meets it, so a trigger counts the bike once.
+    /// </summary>
     private static void AddBodyColliders(GameObject root, BikeLayout l)
     {
         float bottom = l.MountY + 0.05f;
         float top = l.Seat.Y + 0.05f;
+        float nose = l.Head.Z + 0.23f;
         var frame = Collider(root.Transform, "Collider Frame", PlayerTag);
-        frame.center = BikeLayout.ToRoot(new Vector3(0f, (bottom + top) / 2f, (l.RearZ + l.Head.Z) / 2f));
-        frame.size = new Vector3(0.36f, top - bottom, l.Head.Z - l.RearZ);
+        frame.center = BikeLayout.ToRoot(new Vector3(0f, (bottom + top) / 2f, (l.RearZ + nose) / 2f));
+        frame.size = new Vector3(0.4f, top - bottom, nose - l.RearZ);
         var front = Collider(root.Transform, "Collider Front", PartTag);
         front.center = BikeLayout.ToRoot(new Vector3(0f, (l.Head.Y + bottom) / 2f + 0.05f, l.Head.Z + 0.08f));
         front.size = new Vector3(0.4f, l.Head.Y - bottom, 0.3f);

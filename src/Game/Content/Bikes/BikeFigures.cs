@@ -10,13 +10,13 @@ public sealed record BikeFigures(float topSpeed, float stopFrom100, float turnRa
     /// <summary>In the order of the bike index.</summary>
     public static IReadOnlyList<BikeFigures> Measured { get; } = new BikeFigures[]
     {
-        new(112.45f, 84.36f, 10.83f),
-        new(162.79f, 81.76f, 11.84f),
-        new(166.73f, 77.89f, 13.7f),
-        new(177.01f, 75.3f, 12.83f),
-        new(181.25f, 91.06f, 15.16f),
-        new(184.59f, 82.56f, 14.03f),
-        new(197.88f, 66.64f, 12.31f),
-        new(192.77f, 78.88f, 14.6f),
+        new(112.45f, 84.18f, 10.67f),
+        new(162.78f, 81.74f, 11.72f),
+        new(166.73f, 77.79f, 13.48f),
+        new(177.01f, 75.25f, 12.67f),
+        new(181.25f, 91.01f, 15.13f),
+        new(184.59f, 82.56f, 13.89f),
+        new(197.87f, 66.45f, 12.14f),
+        new(192.79f, 78.89f, 14.42f),
     };
 }
