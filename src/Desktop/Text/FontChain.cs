@@ -8,12 +8,12 @@ namespace OutbreakRider.Desktop.Text;
 /// </summary>
 public sealed class FontChain : IDisposable
 {
-    private static readonly (string Stem, string Extension, bool Cjk)[] Files =
+    private static readonly (string Stem, string Extension)[] Files =
     [
-        ("NotoSans", ".ttf", false),
-        ("NotoSansArabic", ".ttf", false),
-        ("NotoSansDevanagari", ".ttf", false),
-        ("NotoSansCJKsc", ".otf", true),
+        ("NotoSans", ".ttf"),
+        ("NotoSansArabic", ".ttf"),
+        ("NotoSansDevanagari", ".ttf"),
+        ("NotoSansCJKsc", ".otf"),
     ];
 
     private readonly ShapingFont[] regular;
@@ -21,8 +21,8 @@ public sealed class FontChain : IDisposable
 
     public FontChain(string directory)
     {
-        regular = Files.Select(f => new ShapingFont(Path.Combine(directory, $"{f.Stem}-Regular{f.Extension}"), f.Cjk)).ToArray();
-        bold = Files.Select(f => new ShapingFont(Path.Combine(directory, $"{f.Stem}-Bold{f.Extension}"), f.Cjk)).ToArray();
+        regular = Files.Select(f => new ShapingFont(Path.Combine(directory, $"{f.Stem}-Regular{f.Extension}"))).ToArray();
+        bold = Files.Select(f => new ShapingFont(Path.Combine(directory, $"{f.Stem}-Bold{f.Extension}"))).ToArray();
     }
 
     /// <summary>Where the build copies assets/fonts beside the executable.</summary>

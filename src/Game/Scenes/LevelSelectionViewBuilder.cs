@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
@@ -78,11 +77,12 @@ internal static class LevelSelectionViewBuilder
             .At(Anchor.Top, new Vector2(0, 18), new Vector2(Tile.X, 56));
         if (index == FreeModeLevel)
         {
-            // A badge on the tile's top edge, wide enough for the longest language.
+            // A badge on the tile's top edge; the label keeps clear of its round ends and shrinks to fit between them.
             var badge = Ui.Panel(tt, "FreeModeBadge", Palette.Secondary).At(Anchor.Top, new Vector2(0, -13), new Vector2(156, 26));
             badge.cornerRadius = 13;
             badge.outline = null;
-            b.Menu._Free_Mode = Ui.Label(badge.gameObject.Transform, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Ink, bold: true);
+            b.Menu._Free_Mode = Ui.Label(badge.gameObject.Transform, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Ink, bold: true)
+                .Fill(left: 10, right: 10);
             b.Menu._Free_Mode.wrap = false;
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
