@@ -25,7 +25,8 @@ internal sealed class PassengerRide
     /// <summary>Rides the legs' arrows to a point and stops there; false if the time ran out first.</summary>
     public bool RideTo(IEnumerable<RouteLeg> legs, Vector3 target, Func<bool> until, float maxSeconds)
     {
-        var pilot = new Autopilot(Play.Camera, legs.SelectMany(l => l.Waypoints).Append(target)) { Corner = 20f } // a little slower round corners than the parking rides: the left turns are tight;
+        // A little slower round corners than the parking rides: some left turns here are tight.
+        var pilot = new Autopilot(Play.Camera, legs.SelectMany(l => l.Waypoints).Append(target)) { Corner = 20f };
         return Play.Game.StepUntil(() =>
         {
             CloseScreens();
