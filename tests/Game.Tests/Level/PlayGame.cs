@@ -17,7 +17,7 @@ namespace OutbreakRider.Game.Tests.Level;
 /// </summary>
 internal sealed class PlayGame
 {
-    public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1, Engine.Storage.SettingsStore? store = null)
+    public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1, Engine.Storage.SettingsStore? store = null, int bike = 0)
     {
         Game = new TestGame(store);
         AudioListener.Reset();
@@ -25,6 +25,7 @@ internal sealed class PlayGame
         GamePlayUIController.RainChosen = false;
         OutbreakRider.Game.Content.GameText.Table.CurrentLanguage = "English";
         Constant.levelControllerVar = level;
+        Constant.bikeIndex = bike;
         Constant.ControlModeDecider = controlMode;
         Constant.MuteManager = soundOn;
         Engine.Storage.Prefs.SetInt(PrefKeys.CoinsController, coins);
