@@ -51,12 +51,13 @@ internal static class PlaySceneCivilians
         capsule.radius = 0.32f;
         capsule.height = 1.7f;
         capsule.center = new Vector3(0f, 0.85f, 0f);
-        // What the civilian stops for: anyone a step ahead of it.
+        // What the civilian stops for: anyone a step ahead of it. It starts above the pavement, whose colliders
+        // would come and go as it walks and set it off again while someone still stands there.
         var sight = new GameObject("Sight", figure.Transform);
         var box = sight.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(1f, 1.6f, 1.4f);
-        box.center = new Vector3(0f, 0.9f, 1.1f);
+        box.size = new Vector3(1f, 1.2f, 1.4f);
+        box.center = new Vector3(0f, 1f, 1.1f);
 
         var follower = figure.AddComponent<PathFollower>();
         follower.path = route;
