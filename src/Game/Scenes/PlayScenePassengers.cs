@@ -40,7 +40,8 @@ internal static class PlayScenePassengers
     public static void Build(PlaySceneBuild b, IReadOnlyList<LevelGroup> groups, IReadOnlyList<GameObject> bikes)
     {
         int look = PassengerLook(Constant.levelControllerVar);
-        var kit = new Kit { Fader = Fader(b), Panel = Letterbox(b), Seated = SeatPassengers(bikes, look), Look = look };
+        var panel = Letterbox(b);
+        var kit = new Kit { Fader = Fader(b), Panel = panel, Seated = SeatPassengers(bikes, look), Look = look };
         foreach (var g in groups)
         {
             if (g.FreeModeTasks.Count > 0) FreeMode(g, kit);
@@ -66,7 +67,9 @@ internal static class PlayScenePassengers
 
     private static GameObject Letterbox(PlaySceneBuild b)
     {
+        var hud = b.HudCanvas.Children.Select(c => c.GameObject).ToArray();
         var panel = Ui.Group(b.HudCanvas, "SimplePanel").gameObject;
+        panel.AddComponent<CoverHud>().hide = hud;
         Ui.Block(panel.Transform, "Top", Palette.Ink).At(Anchor.Top, Vector2.Zero, new Vector2(4000, LetterboxHeight));
         Ui.Block(panel.Transform, "Bottom", Palette.Ink).At(Anchor.Bottom, Vector2.Zero, new Vector2(4000, LetterboxHeight));
         panel.SetActive(false);
@@ -289,7 +292,7 @@ internal static class PlayScenePassengers
         var across = Vector3.Normalize((centre - stand) with { Y = 0f });
         var along = new Vector3(across.Z, 0f, -across.X) * (alighting ? -1f : 1f);
         var go = new GameObject(name, g.Root.Transform);
-        go.Transform.Position = centre + across * 4.5f + along * 7f + new Vector3(0f, 3.2f, 0f);
+        go.Transform.Position = centre + across * 3.5f + along * 6f + new Vector3(0f, 2.6f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.depth = ViewDepth;
         camera.fieldOfView = 55f;

@@ -11,6 +11,7 @@ internal static class PathCarMeshes
     public const float WheelRadius = 0.34f;
     public const float WheelX = 0.82f;
     public const float WheelZ = 1.3f;
+    private static readonly Color[] Paints = { Color.Hex("#D64541"), Color.Hex("#2F7DE1"), Color.Hex("#F5A623"), Color.Hex("#16A06A") };
     private static readonly Color Glass = Color.Hex("#28303A");
     private static readonly Color Tyre = Color.Hex("#1E1F22");
     private static readonly Color Hub = Color.Hex("#B8BDC4");
@@ -19,7 +20,7 @@ internal static class PathCarMeshes
 
     public static MeshBuilder Body(int variant)
     {
-        var paint = CityPalette.CarBodies[Math.Abs(variant) % CityPalette.CarBodies.Length];
+        var paint = Paints[Math.Abs(variant) % Paints.Length];
         var b = new MeshBuilder();
         b.Box(new Vector3(0f, 0.62f, 0f), new Vector3(1.8f, 0.56f, 4.0f), paint);
         b.Box(new Vector3(0f, 1.12f, -0.25f), new Vector3(1.62f, 0.48f, 2.2f), paint, top: paint);
@@ -37,10 +38,11 @@ internal static class PathCarMeshes
     public static MeshBuilder Wheel()
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(-0.11f, 0f, 0f), new Vector3(0.11f, 0f, 0f), WheelRadius, 10, Tyre, Hub);
-        // A spoke mark, so the turning shows.
-        b.Box(new Vector3(0.115f, 0f, 0f), new Vector3(0.01f, WheelRadius * 1.5f, 0.08f), Hub);
-        b.Box(new Vector3(-0.115f, 0f, 0f), new Vector3(0.01f, WheelRadius * 1.5f, 0.08f), Hub);
+        b.Cylinder(new Vector3(-0.11f, 0f, 0f), new Vector3(0.11f, 0f, 0f), WheelRadius, 10, Tyre);
+        b.Cylinder(new Vector3(-0.12f, 0f, 0f), new Vector3(0.12f, 0f, 0f), WheelRadius * 0.55f, 8, Hub);
+        // A spoke across each hub, so the turning shows.
+        b.Box(new Vector3(0.125f, 0f, 0f), new Vector3(0.01f, WheelRadius * 1.1f, 0.07f), Tyre);
+        b.Box(new Vector3(-0.125f, 0f, 0f), new Vector3(0.01f, WheelRadius * 1.1f, 0.07f), Tyre);
         return b;
     }
 }
