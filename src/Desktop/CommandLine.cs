@@ -21,6 +21,7 @@ public static class CommandLine
           --events               print one JSON object per line for each notable event
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
+          --verbose              also print the informational and debug log lines
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
           --help                 show this help
         """;
@@ -52,6 +53,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--events": o.Events = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
                 case "--help" or "-h": o.Help = true; break;

@@ -12,7 +12,7 @@ public static class IconPainter
     [
         "play", "pause", "gear", "speaker_on", "speaker_off", "globe", "cart", "arrow_left", "arrow_right",
         "arrow_up", "arrow_down", "lock", "star", "star_empty", "coin", "home", "replay", "next", "close",
-        "steering_wheel", "pedal", "boost", "handbrake", "camera", "check", "clock", "heart",
+        "steering_wheel", "pedal", "boost", "handbrake", "camera", "check", "clock", "heart", "shield",
     ];
 
     public static bool Knows(string name) => Array.IndexOf(Names, name) >= 0;
@@ -80,6 +80,7 @@ public static class IconPainter
             case "check": Check(c); break;
             case "clock": Clock(c); break;
             case "heart": Heart(c); break;
+            case "shield": Shield(c); break;
         }
     }
 
@@ -354,5 +355,21 @@ public static class IconPainter
         path.CubicTo(96, 42, 86, 62, 50, 88);
         path.Close();
         c.DrawPath(path, fill);
+    }
+
+    /// <summary>A heater shield with a grey chevron: the booster that keeps damage off.</summary>
+    private static void Shield(SKCanvas c)
+    {
+        using var fill = Fill();
+        using var path = new SKPath();
+        path.MoveTo(50, 8);
+        path.LineTo(86, 20);
+        path.CubicTo(86, 56, 72, 78, 50, 92);
+        path.CubicTo(28, 78, 14, 56, 14, 20);
+        path.Close();
+        c.DrawPath(path, fill);
+        using var chevron = Stroke(9, 150);
+        c.DrawLine(32, 44, 50, 60, chevron);
+        c.DrawLine(50, 60, 68, 44, chevron);
     }
 }

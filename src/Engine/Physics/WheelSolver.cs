@@ -25,7 +25,7 @@ internal static class WheelSolver
     private const float MaxStiffness = 1000f;
     private const float MaxSpin = 5000f;
 
-    private struct Contact
+    internal struct Contact
     {
         public WheelCollider Wheel;
         public Rigidbody? Ground;
@@ -35,9 +35,10 @@ internal static class WheelSolver
         public bool Friction;
     }
 
-    public static void Step(PhysicsSystem system, Rigidbody body, ref BodyState state, List<WheelCollider> wheels, float dt)
+    /// <summary>One step of a body's wheels; <paramref name="contacts"/> is the caller's scratch list, emptied here.</summary>
+    public static void Step(PhysicsSystem system, Rigidbody body, ref BodyState state, List<WheelCollider> wheels, List<Contact> contacts, float dt)
     {
-        var contacts = new List<Contact>(wheels.Count);
+        contacts.Clear();
         var up = Vector3.Transform(Vector3.UnitY, state.Rotation);
 
         foreach (var w in wheels)

@@ -20,6 +20,7 @@ internal static class PrivacyPopupsBuilder
         var consent = ConsentDialog(b);
         var notice = Notice(b);
         consent.AddComponent<QueuedPopup>().ahead = notice;
+        b.Menu.ConsentDialog = consent.GetComponent<Consent>();
     }
 
     private static GameObject Notice(MenuBuild b)
@@ -70,7 +71,7 @@ internal static class PrivacyPopupsBuilder
         var popup = Ui.Popup(b.PrivacyCanvas, "ConsentDialog", new Vector2(840, 580), Consent.HeadingPhrase, out var card, out var heading);
         string language = Prefs.GetString(PrefKeys.Language, "English");
         var text = Ui.Words(card, "mText", GameText.Table.GetTranslation("Loading", language) + "…", TextSize.Small,
-            PhraseLabel.AlignmentFor(TextAlign.Left, language), Palette.Text).At(Anchor.Top, new Vector2(0, 88), new Vector2(760, 290));
+            TextAlign.Left, Palette.Text).At(Anchor.Top, new Vector2(0, 88), new Vector2(760, 290));
         var consent = popup.AddComponent<Consent>();
         consent.privacyLink = GameConfig.PrivacyPolicyUrl;
         consent.privacyTextLink = GameConfig.PrivacyTextUrl;

@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Physics;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.State;
 
@@ -25,6 +26,9 @@ public sealed class BikeCamera : Behaviour
     public Transform? BikerMan;
     public float smooth = 0.3f;
     public float distance = 5f;
+    // Every speed and gear the gauges show, made when the camera is built.
+    private readonly NumberText _speedShown = NumberText.Localised(400);
+    private readonly NumberText _gearShown = NumberText.Localised(10);
     public float height = 1f;
     public float Angle = 20f;
     public List<Transform> cameraSwitchView = new();
@@ -52,8 +56,8 @@ public sealed class BikeCamera : Behaviour
         if (bikeScript == null) return;
         cameraSwitchView = bikeScript.bikeSetting.cameraSwitchView;
         BikerMan = bikeScript.bikeSetting.bikerMan;
-        Log.Info("TARGET : " + target.GameObject.Name);
-        Log.Info("BikeScript : " + bikeScript.gameObject.Name);
+        Log.Debug("TARGET : " + target.GameObject.Name);
+        Log.Debug("BikeScript : " + bikeScript.gameObject.Name);
     }
 
     // After the bike's own frame step has turned its body, so the view never lags a frame behind it.
@@ -107,16 +111,17 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = bikeScript!;
         gearst = bike.currentGear;
-        if (BikeUI.speedText != null) BikeUI.speedText.text = ((int)bike.speed).ToString();
+        if (BikeUI.speedText != null) BikeUI.speedText.text = _speedShown.Of((int)bike.speed);
 
         if (BikeUI.GearText is { } gear)
         {
-            var (label, color) = bike.bikeSetting.automaticGear
-                ? gearst >= 1 && bike.speed > 1f ? (gearst.ToString(), Palette.Primary)
-                : bike.speed > 1f ? ("R", Palette.Danger) : ("N", Palette.Text)
-                : bike.NeutralGear ? ("N", Palette.Text)
-                : gearst == 0 ? ("R", Palette.Danger) : (gearst.ToString(), Palette.Primary);
-            gear.text = label;
+            // A gear in use shows its number; neutral and reverse show their letters.
+            (string? letter, var color) = bike.bikeSetting.automaticGear
+                ? gearst >= 1 && bike.speed > 1f ? (null, Palette.Primary)
+                : bike.speed > 1f ? ("Gear Reverse", Palette.Danger) : ("Gear Neutral", Palette.Text)
+                : bike.NeutralGear ? ("Gear Neutral", Palette.Text)
+                : gearst == 0 ? ("Gear Reverse", Palette.Danger) : (null, Palette.Primary);
+            gear.text = letter == null ? _gearShown.Of(gearst) : GameText.Table.GetTranslation(letter);
             gear.color = color;
         }
 
@@ -149,7 +154,7 @@ public sealed class BikeCamera : Behaviour
     {
         if (Bike() is not { } bike) return;
         bike.accelFwd = amount;
-        Log.Info("Bike Script     " + bike.gameObject.Name);
+        Log.Debug("Bike Script     " + bike.gameObject.Name);
     }
 
     public void BikeAccelBack(float amount)

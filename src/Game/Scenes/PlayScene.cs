@@ -70,8 +70,10 @@ public static class PlayScene
         PlaySceneResults.Build(b);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
-        PlayScenePassengers.Build(b, groups, bikes);
-        PlaySceneCivilians.Build(groups);
+        var current = groups[Constant.levelControllerVar];
+        PlayScenePassengers.Build(b, current, bikes);
+        PlaySceneCivilians.Build(current);
+        PlaySceneActors.Build(b, current);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }
 

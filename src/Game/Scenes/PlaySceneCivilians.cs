@@ -22,11 +22,11 @@ internal static class PlaySceneCivilians
     public const float CarSpeed = 7f;
     public const float CarCornerRadius = 7f;
 
-    public static void Build(IReadOnlyList<LevelGroup> groups)
+    /// <summary>The level being played gets its path civilians and path cars.</summary>
+    public static void Build(LevelGroup g)
     {
-        var carMaterial = new Material(Color.White) { Name = "Path cars" };
-        var wheel = PathCarMeshes.Wheel().ToMesh("Path car wheel");
-        foreach (var g in groups)
+        var record = LevelTable.Get(g.Index);
+        if (record.Has(LevelActors.Civilians))
         {
             int variant = g.Index;
             foreach (var path in g.Layout.CivilianPaths)
@@ -35,6 +35,11 @@ internal static class PlaySceneCivilians
                 int count = Math.Clamp((int)(route.Length / Spacing), 1, MostPerPath);
                 for (int k = 0; k < count; k++) Civilian(g, path.Name, route, route.Length * k / count, variant++);
             }
+        }
+        if (record.Has(LevelActors.PathCars))
+        {
+            var carMaterial = new Material(Color.White) { Name = "Path cars" };
+            var wheel = PathCarMeshes.Wheel().ToMesh("Path car wheel");
             int car = 0;
             foreach (var path in g.Layout.CarPaths) Car(g, path, car++, carMaterial, wheel);
         }

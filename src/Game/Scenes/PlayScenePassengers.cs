@@ -37,18 +37,19 @@ internal static class PlayScenePassengers
         public required int Look;
     }
 
-    public static void Build(PlaySceneBuild b, IReadOnlyList<LevelGroup> groups, IReadOnlyList<GameObject> bikes)
+    /// <summary>The level being played gets its passengers; the other groups stay hidden and empty.</summary>
+    public static void Build(PlaySceneBuild b, LevelGroup g, IReadOnlyList<GameObject> bikes)
     {
-        int look = PassengerLook(Constant.levelControllerVar);
+        if (g.Finish is { } finish) Finish(finish);
+        var record = LevelTable.Get(g.Index);
+        if (!record.Has(LevelActors.Passengers)) return;
+        int look = PassengerLook(g.Index);
+        // The letterbox first: it covers what the HUD had before it, not the fade drawn over it.
         var panel = Letterbox(b);
         var kit = new Kit { Fader = Fader(b), Panel = panel, Seated = SeatPassengers(bikes, look), Look = look };
-        foreach (var g in groups)
-        {
-            if (g.FreeModeTasks.Count > 0) FreeMode(g, kit);
-            else if (g.PickUps.Count > 0) Passengers(g, kit);
-            if (g.QuickPickUp is { } quick) QuickPickUp(g, quick, kit);
-            if (g.Finish is { } finish) Finish(finish);
-        }
+        if (record.Has(LevelActors.FreeModeTasks)) FreeMode(g, kit);
+        else if (g.PickUps.Count > 0) Passengers(g, kit);
+        if (g.QuickPickUp is { } quick) QuickPickUp(g, quick, kit);
     }
 
     /// <summary>Each level has its own passenger, in looks that change from level to level.</summary>

@@ -16,7 +16,7 @@ public class PassengerLevelRideTests
     [InlineData(15, 323f)]
     public void AScriptedRideWinsThePassengerLevel(int level, float latest)
     {
-        var play = new PlayGame(level);
+        var play = new PlayGame(level, seed: 14); // where the wandering pedestrians go
         var ride = new PassengerRide(play);
         bool won = ride.Win();
         Assert.True(won, $"level {level}: {(ride.Ended ? "failed" : "still riding")} at {play.Clock:0.0} s, bike at {play.Bike.transform.Position}");

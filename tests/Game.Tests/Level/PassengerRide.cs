@@ -54,7 +54,7 @@ internal sealed class PassengerRide
     /// <summary>The whole level: to the first pick-up, the seat, then the rest of the ride to the drop-off.</summary>
     public bool Win(float maxSeconds = 200f)
     {
-        var layout = LevelLayouts.Get(Constant.levelControllerVar);
+        var layout = LevelTable.Get(Constant.levelControllerVar).Layout;
         var ride = layout.Ride.ToList();
         var pickUp = layout.PickUps.FirstOrDefault() ?? layout.QuickPickUp;
         SkipIntro();

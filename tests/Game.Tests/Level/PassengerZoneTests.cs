@@ -20,7 +20,7 @@ public class PassengerZoneTests
     private static PlayGame Ready(int level, int unlocked = 1, int bike = 0)
     {
         var play = new PlayGame(level, unlocked: unlocked, bike: bike);
-        play.RunUntil(LevelRules.ObjectiveDelay + 0.1f);
+        play.RunUntil(OutbreakRider.Game.Content.Levels.LevelRecord.ObjectiveDelay + 0.1f);
         if (play.Screen.LevelObjectiveScreen.Any(s => s?.ActiveSelf ?? false)) play.Screen.back3();
         play.Game.Step();
         return play;
