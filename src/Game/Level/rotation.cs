@@ -8,14 +8,18 @@ namespace OutbreakRider.Game.Level;
 public sealed class rotation : Behaviour
 {
     public const float DegreesPerSecond = 500f;
+    private PathFollower? _follower;
     private StopTheCar? _stop;
 
     protected override void Update()
     {
         var car = transform.Parent?.GameObject;
-        if (car?.GetComponent<PathFollower>() == null) return;
+        if (car == null) return;
+        if (_follower == null || _follower.IsDestroyed) _follower = car.GetComponent<PathFollower>();
+        if (_follower == null) return;
         _stop ??= car.GetComponentInChildren<StopTheCar>();
-        if (_stop is not { rotator: true }) return;
-        transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, DegreesPerSecond * Time.deltaTime * OutbreakRider.Engine.Core.MathHelpers.Deg2Rad);
+        float step = DegreesPerSecond * Time.deltaTime;
+        if (_stop is not { rotator: true } || step == 0f) return;
+        transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, step * MathHelpers.Deg2Rad);
     }
 }
