@@ -9,6 +9,7 @@ using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Level.Ui;
+using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Scenes;
@@ -83,7 +84,7 @@ internal static class PlayScenePassengers
         var seated = new GameObject?[bikes.Count];
         for (int i = 0; i < bikes.Count; i++)
         {
-            var pillion = Find(bikes[i].Transform, BikeFactory.PillionAnchor);
+            var pillion = BikeAnimationMount.Find(bikes[i].Transform, BikeFactory.PillionAnchor);
             if (pillion == null) continue;
             var figure = FigureFactory.Passenger(look, seated: true, pillion);
             figure.Name = "Sawariyan " + i;
@@ -232,13 +233,7 @@ internal static class PlayScenePassengers
     }
 
     private static BoxCollider Trigger(LevelTarget zone)
-    {
-        var box = zone.Zone.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = zone.Size;
-        box.center = new Vector3(0f, zone.Size.Y / 2f, 0f);
-        return box;
-    }
+        => PlaySceneLevels.Trigger(zone.Zone, zone.Size, new Vector3(0f, zone.Size.Y / 2f, 0f));
 
     /// <summary>A passenger waiting on the pavement at a zone, who walks to the bike when the boarding starts.</summary>
     private static GameObject Walker(LevelGroup g, string name, LevelTarget zone, int look, Transform? parent = null)
@@ -315,15 +310,5 @@ internal static class PlayScenePassengers
         go.AddComponent<SelfClosingView>().duration = DropGlimpse;
         go.SetActive(false);
         return go;
-    }
-
-    private static Transform? Find(Transform under, string name)
-    {
-        foreach (var child in under.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
     }
 }
