@@ -22,6 +22,8 @@ public static class CommandLine
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
+          --traffic-status       show the traffic's status overlay (cars, pedestrians, frame rate)
+          --max-vehicles N       allow up to N traffic cars at once (1-500; default 8)
           --help                 show this help
         """;
 
@@ -54,6 +56,8 @@ public static class CommandLine
                 case "--bench": o.Bench = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
+                case "--traffic-status": o.TrafficStatus = true; break;
+                case "--max-vehicles": o.MaxVehicles = Int(a, Value(), 1, 500); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }
