@@ -21,7 +21,7 @@ internal static class PlaySceneTraffic
     public static AIContoller Build(City city, LevelLayout layout, Camera camera)
     {
         TrafficLayers.Setup(BikeFactory.BikeLayer);
-        RoadNetworkBuilder.Build(city.TrafficLights);
+        RoadNetworkBuilder.Build(city);
 
         int humanLayer = Engine.Physics.LayerMask.NameToLayer(TrafficLayers.HumanTag);
         int probeMask = TrafficLayers.ProbeMask(BikeFactory.BikeLayer, humanLayer >= 0 ? humanLayer : TrafficLayers.Vehicle);

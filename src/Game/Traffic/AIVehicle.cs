@@ -56,6 +56,8 @@ public sealed class AIVehicle : Behaviour
 
     /// <summary>Probes hit something this step (for tests and the status of the back-off).</summary>
     public bool ProbesHit { get; private set; }
+    /// <summary>How far the centre probe found something this step (infinity when it found nothing).</summary>
+    public float AheadDistance { get; private set; } = float.PositiveInfinity;
 
     private Rigidbody? _body;
     private Func<Collider, bool>? _ownCollider;
@@ -90,6 +92,7 @@ public sealed class AIVehicle : Behaviour
 
         float leftTerm = 0f, rightTerm = 0f;
         bool hit = false;
+        AheadDistance = float.PositiveInfinity;
         if (raycastPoint != null)
             for (int i = 0; i < 6; i++)
                 if (Probe(i, out var h))
@@ -161,6 +164,7 @@ public sealed class AIVehicle : Behaviour
                 if (d < 0.5f) StartBackingOff(2f, 5f);
                 break;
             case 1:
+                AheadDistance = d;
                 if (d < 5f) StartBackingOff(5f, 10f);
                 leftTerm = 5f;
                 break;

@@ -9,7 +9,8 @@ namespace OutbreakRider.Game.Traffic;
 /// A traffic car's drive: every physics step it turns its driver's throttle, steering and brake into torque on the
 /// rear wheels, a steering angle on the front wheels and brake on all four, and reports the speed back. The driver's
 /// throttle is small (a fiftieth of its cruise value), so it is scaled up to a pedal position first. An automatic
-/// limiter holds the car to a city speed and eases it for turns; with the pedal up the engine drags it to a halt.
+/// limiter holds the car to a city speed, eases it for junctions and turns, and keeps it able to stop short of
+/// what lies ahead; with the pedal up the engine drags it to a halt.
 /// Brake lights show while it brakes, the engine's pitch follows the road speed.
 /// </summary>
 public sealed class TrafficCar : Behaviour
@@ -34,6 +35,10 @@ public sealed class TrafficCar : Behaviour
     public float turnSlowdown = 0.6f;
     /// <summary>Metres per second on the way into a junction and across it, so turns stay tight.</summary>
     public float junctionSpeed = 6f;
+    /// <summary>The limiter keeps the car able to stop this far short of what its centre probe finds ahead...</summary>
+    public float stopShort = 3.5f;
+    /// <summary>...braking at this rate (m/s²).</summary>
+    public float comfortableBraking = 4f;
     public GameObject? brakeLights;
     public AudioSource? engineSound;
 
@@ -57,19 +62,28 @@ public sealed class TrafficCar : Behaviour
         var velocity = _body.velocity;
         float speed = velocity.Length();
         driver.vehicleSpeed = SpeedUnit * speed;
-        if (driver.vehicleStatus != VehicleStatus.AI) return;
+        if (driver.vehicleStatus != VehicleStatus.AI)
+        {
+            // Nobody drives it: it stands with its brakes on.
+            Braking = false;
+            foreach (var w in frontWheels) w.brakeTorque = maxBrakeTorque;
+            foreach (var w in rearWheels) { w.motorTorque = 0f; w.brakeTorque = maxBrakeTorque; }
+            return;
+        }
 
         float forwardSpeed = Vector3.Dot(velocity, transform.Forward);
         float steer = MathHelpers.Clamp(driver.AISteer, -1f, 1f);
         float pedal = MathHelpers.Clamp(driver.AIAccel * PedalScale, -1f, 1f);
         bool brake = driver.AIBrake;
-        float motor = 0f, brakeTorque = 0f;
+        float limit = SpeedLimit(steer);
+        float motor = 0f, brakeTorque = engineBrakeTorque;
         if (brake) brakeTorque = maxBrakeTorque;
+        else if (forwardSpeed > limit + 1f)
+            // Too fast for what lies ahead, whatever the pedal says.
+            brakeTorque = maxBrakeTorque * MathHelpers.Clamp((forwardSpeed - limit) / 4f, 0.2f, 0.8f);
         else if (pedal > 0f)
         {
-            float limit = SpeedLimit(steer);
             if (forwardSpeed < -0.5f) brakeTorque = maxBrakeTorque * pedal;
-            else if (forwardSpeed > limit + 1f) brakeTorque = maxBrakeTorque * MathHelpers.Clamp((forwardSpeed - limit) / 6f, 0f, 0.6f);
             else motor = pedal * Limit(forwardSpeed, limit);
         }
         else if (pedal < 0f)
@@ -77,9 +91,8 @@ public sealed class TrafficCar : Behaviour
             if (forwardSpeed > 0.5f) brakeTorque = maxBrakeTorque * -pedal;
             else motor = pedal * Limit(-forwardSpeed, reverseSpeed);
         }
-        else brakeTorque = engineBrakeTorque;
-        // Over the limit the engine holds back rather than pushes.
-        if (motor == 0f && brakeTorque == 0f) brakeTorque = engineBrakeTorque;
+        // Under power the engine does not drag.
+        if (motor != 0f) brakeTorque = 0f;
 
         Throttle = motor;
         Braking = brake || brakeTorque > engineBrakeTorque;
@@ -122,7 +135,10 @@ public sealed class TrafficCar : Behaviour
             _atJunction = IsJunction(_seenCurrent) || IsJunction(_seenNext);
         }
         float limit = topSpeed * (1f - turnSlowdown * MathF.Abs(steer));
-        return _atJunction ? MathF.Min(limit, junctionSpeed) : limit;
+        if (_atJunction) limit = MathF.Min(limit, junctionSpeed);
+        float room = driver.AheadDistance - stopShort;
+        if (float.IsFinite(room)) limit = MathF.Min(limit, MathF.Sqrt(2f * comfortableBraking * MathF.Max(room, 0f)));
+        return limit;
     }
 
     private static bool IsJunction(Transform? t) => t != null && t.GameObject.GetComponent<WaysControl>() != null;

@@ -11,6 +11,8 @@ public static class TrafficLayers
     public const int Vehicle = 9;
     public const int Node = 10;
     public const int NodeBlock = 11;
+    /// <summary>Posts at the kerb (lamps, signals): solid like the rest of the city, but the cars' probes see them.</summary>
+    public const int Roadside = 12;
     public const string VehicleTag = "Vehicle";
     public const string HumanTag = "Human";
     public const string BikeTag = "Bike";
@@ -21,6 +23,7 @@ public static class TrafficLayers
         LayerMask.SetName(Vehicle, "Vehicle");
         LayerMask.SetName(Node, "Node");
         LayerMask.SetName(NodeBlock, "NodeBlock");
+        LayerMask.SetName(Roadside, "Roadside");
         for (int layer = 0; layer < LayerMask.LayerCount; layer++)
         {
             Physics.IgnoreLayerCollision(NodeBlock, layer);
@@ -28,7 +31,10 @@ public static class TrafficLayers
         }
     }
 
-    /// <summary>What a car's probes look at: other cars, the bike, people and blocked nodes (not the buildings: cars keep to the roads).</summary>
+    /// <summary>
+    /// What a car's probes look at: other cars, the bike, people, blocked nodes and the posts at the kerb (not the
+    /// buildings, which the probes would see across every junction: cars keep to the roads).
+    /// </summary>
     public static int ProbeMask(int bikeLayer, int humanLayer)
-        => (1 << Vehicle) | (1 << NodeBlock) | (1 << bikeLayer) | (1 << humanLayer);
+        => (1 << Vehicle) | (1 << NodeBlock) | (1 << Roadside) | (1 << bikeLayer) | (1 << humanLayer);
 }

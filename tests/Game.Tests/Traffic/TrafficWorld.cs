@@ -25,7 +25,7 @@ internal sealed class TrafficWorld
         {
             City = CityBuilder.Build(null);
             TrafficLayers.Setup(BikeFactory.BikeLayer);
-            Network = RoadNetworkBuilder.Build(City.TrafficLights);
+            Network = RoadNetworkBuilder.Build(City);
             var cameraObject = new GameObject("Main Camera");
             cameraObject.Transform.Position = playerAt;
             cameraObject.Transform.Rotation = Quat.LookRotation(Vector3.Normalize((lookAt ?? playerAt + Vector3.UnitZ) - playerAt));
@@ -84,11 +84,15 @@ internal sealed class TrafficWorld
 
     public WaysControl Junction(int i, int j) => Network.Junctions.First(w => w.name == $"Junction {new JunctionId(i, j)}");
 
-    /// <summary>A car of model <paramref name="model"/> on the node, set off one way as the spawner sets its cars off, in its lane.</summary>
-    public AIVehicle Car(Node node, WayMove way, int model = 1, float? lane = null)
+    /// <summary>
+    /// A car of model <paramref name="model"/> on the node, set off one way as the spawner sets its cars off, in its
+    /// lane; it is not removed when far from the player unless <paramref name="despawn"/> says so.
+    /// </summary>
+    public AIVehicle Car(Node node, WayMove way, int model = 1, float? lane = null, bool despawn = false)
     {
         var car = CarFactory.Create(CarModels.All[model], 0, ProbeMask);
         car.Name = "AIVehicle";
+        car.GetComponent<DestroyGameObject>()!.enabled = despawn;
         car.Transform.Position = node.transform.Position with { Y = 0.5f };
         var driver = car.GetComponent<AIVehicle>()!;
         CreateAI.SetOff(driver, node, way);

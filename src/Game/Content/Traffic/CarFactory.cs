@@ -52,7 +52,8 @@ public static class CarFactory
         brakeLamps.SetActive(false);
 
         var probes = new GameObject("RaycastPoint", root.Transform);
-        probes.Transform.LocalPosition = new Vector3(0f, CarMeshes.Clearance(m) + 0.35f, m.Length / 2f + 0.05f);
+        // Just inside the bumper: a probe starting inside what the car touches would not see it.
+        probes.Transform.LocalPosition = new Vector3(0f, CarMeshes.Clearance(m) + 0.35f, m.Length / 2f - 0.3f);
 
         var driver = root.AddComponent<AIVehicle>();
         driver.vehicleStatus = VehicleStatus.AI;
@@ -69,7 +70,8 @@ public static class CarFactory
         drive.brakeLights = brakeLamps;
         drive.engineSound = Sound(root, "Engine", GameSounds.EngineLow, loop: true, volume: 0.25f);
         drive.maxMotorTorque = m.Mass * 0.55f;
-        drive.maxBrakeTorque = m.Mass * 2.2f;
+        // About what a tyre passes at its grip peak: more would lock the wheels, and a locked wheel slides further.
+        drive.maxBrakeTorque = 0.85f * m.Mass * 9.81f / 4f * m.WheelRadius;
         drive.engineBrakeTorque = m.Mass * 0.12f;
         var wheelMesh = Cached($"{m.Name} wheel", () => CarMeshes.Wheel(m));
         var wheels = new WheelCollider[4];

@@ -9,27 +9,33 @@ namespace OutbreakRider.Game.Content.Traffic;
 
 /// <summary>
 /// Lays the traffic's road network over the city: a junction object at every crossing and, on every stretch of
-/// road between two crossings, three nodes named "1" to "3" (12, 36 and 60 m from its first crossing), linked
-/// forward and back and to the crossings at both ends. Every road is two-way; cars keep 3 to 4.5 m right of the
-/// centre line, in the right-hand carriageway. The crossings round the centre run their lights in two phases
+/// road between two crossings, three nodes named "1" to "3" (16, 36 and 56 m from its first crossing), linked
+/// forward and back and to the crossings at both ends. Every road is two-way; cars keep 3 to 3.5 m right of the
+/// centre line, in the right-hand carriageway, with room to swerve before the kerb. The crossings round the centre run their lights in two phases
 /// (north–south, then east–west), and the city's signal posts show the light of the road they face.
 /// </summary>
 public static class RoadNetworkBuilder
 {
-    public const float EndNodeOffset = 12f;
-    public const float NodeSpacing = 24f;
+    public const float EndNodeOffset = 16f;
+    public const float NodeSpacing = 20f;
     public const int NodesPerRoad = 3;
     /// <summary>Nodes float this high over the road so the drop ray down from them meets it.</summary>
     public const float NodeHeight = 1f;
-    public const float LaneOffset = 4.5f;
+    public const float LaneOffset = 3.5f;
     public const float GreenTime = 12f;
     /// <summary>Phase masks over the ways north, east, south, west: north–south first, then east–west.</summary>
     public static readonly int[] Phases = { 0b0101, 0b1010 };
 
     private static readonly Vector3[] ArmOrder = { Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX };
 
-    public static RoadNetwork Build(IReadOnlyList<TrafficLightPost> posts, Transform? parent = null)
+    /// <summary>The city's solids that stand at the kerb, where a car swerving round another could meet them.</summary>
+    public static readonly string[] RoadsidePosts = { "Lamp post", "Signal post" };
+
+    public static RoadNetwork Build(City.City city, Transform? parent = null)
     {
+        foreach (var box in city.Root.GetComponentsInChildren<BoxCollider>())
+            if (Array.IndexOf(RoadsidePosts, box.name) >= 0) box.gameObject.Layer = TrafficLayers.Roadside;
+        var posts = city.TrafficLights;
         var root = new GameObject("Road network", parent);
         var junctions = new Dictionary<JunctionId, WaysControl>();
         for (int i = 0; i < Lines; i++)
