@@ -20,6 +20,8 @@ public static class TrafficLayers
     /// <summary>Names the layers and sets which pairs collide; called when a scene with traffic is built.</summary>
     public static void Setup(int bikeLayer)
     {
+        // The nodes know the bike by its layer's name.
+        LayerMask.SetName(bikeLayer, BikeTag);
         LayerMask.SetName(Vehicle, "Vehicle");
         LayerMask.SetName(Node, "Node");
         LayerMask.SetName(NodeBlock, "NodeBlock");
