@@ -16,6 +16,7 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions o)
     {
+        ClassWideState.ResetAll();
         if (o.Events) GameEvents.Sink = line => { Console.Out.WriteLine(line); Console.Out.Flush(); };
         if (o.Seed is int seed) Rand.Seed(seed);
         TrafficOptions.ShowStatus = o.TrafficStatus;

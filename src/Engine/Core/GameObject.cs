@@ -122,12 +122,19 @@ public sealed class GameObject
         if (c != null && !c.IsDestroyed) GameRuntime.Current.ScheduleDestroy(c);
     }
 
+    /// <summary>Removes the component <paramref name="delay"/> game seconds from now.</summary>
+    public static void Destroy(Component? c, float delay)
+    {
+        if (c != null && !c.IsDestroyed) GameRuntime.Current.ScheduleDestroy(c, delay);
+    }
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.Runtime.Scenes.MakePersistent(go.Transform.Root.GameObject);
 
     public static T? FindObjectOfType<T>() where T : class => GameRuntime.Current.FindObjectOfType<T>();
     public static List<T> FindObjectsOfType<T>() where T : class => GameRuntime.Current.FindObjectsOfType<T>();
     public static GameObject? Find(string name) => GameRuntime.Current.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => GameRuntime.Current.FindByTag(tag);
 
     public override string ToString() => Name;
 }

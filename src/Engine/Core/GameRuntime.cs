@@ -12,6 +12,7 @@ public sealed class GameRuntime
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<(GameObject Go, float At)> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<(Component C, float At)> _destroyComponentsLater = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly List<Component> _awakeQueue = new();
     private float _fixedAccumulator;
@@ -27,6 +28,9 @@ public sealed class GameRuntime
     /// <summary>The runtime of the running game (the most recently created one).</summary>
     public static GameRuntime Current => _current ??= new GameRuntime();
     public static bool HasCurrent => _current != null;
+
+    /// <summary>No runtime is current until the next one is made (a new run).</summary>
+    internal static void ForgetCurrent() => _current = null;
 
     public SceneManager Scenes { get; }
     public TimedSteps Timers { get; } = new();
@@ -125,6 +129,15 @@ public sealed class GameRuntime
         foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
             foreach (var go in scene.Objects)
                 if (go.ActiveInHierarchy && go.Name == name) return go;
+        return null;
+    }
+
+    /// <summary>The first active object with the tag, in the order objects were made.</summary>
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
+            foreach (var go in scene.Objects)
+                if (go.ActiveInHierarchy && go.Tag == tag) return go;
         return null;
     }
 
@@ -247,8 +260,21 @@ public sealed class GameRuntime
 
     internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
 
+    internal void ScheduleDestroy(Component c, float delay)
+    {
+        if (delay <= 0f) _destroyComponents.Add(c);
+        else _destroyComponentsLater.Add((c, Time.time + delay));
+    }
+
     private void RunDestroys()
     {
+        for (int i = _destroyComponentsLater.Count - 1; i >= 0; i--)
+        {
+            var (c, at) = _destroyComponentsLater[i];
+            if (at > Time.time + 1e-6f) continue;
+            _destroyComponentsLater.RemoveAt(i);
+            _destroyComponents.Add(c);
+        }
         if (_destroyComponents.Count > 0)
         {
             var comps = _destroyComponents.ToArray();
@@ -293,6 +319,7 @@ public sealed class GameRuntime
         foreach (var s in _systems) s.SceneUnloading(scene);
         foreach (var go in scene.Objects.Where(o => o.Transform.Parent == null).ToList()) DestroyNow(go);
         _destroyObjects.RemoveAll(d => d.Go.IsDestroyed);
+        _destroyComponentsLater.RemoveAll(d => d.C.IsDestroyed);
         _pendingStart.RemoveAll(b => b.IsDestroyed);
     }
 

@@ -19,7 +19,11 @@ public sealed class LocalisationTable
     private string currentLanguage;
 
     /// <summary>The table the game reads its interface texts from; empty until the game installs its own.</summary>
-    public static LocalisationTable Current { get; set; } = new([FallbackLanguage], new Dictionary<string, IReadOnlyDictionary<string, string>>());
+    public static LocalisationTable Current { get; set; } = Empty();
+
+    internal static void ResetCurrent() => Current = Empty();
+
+    private static LocalisationTable Empty() => new([FallbackLanguage], new Dictionary<string, IReadOnlyDictionary<string, string>>());
 
     // Languages in display order, at least one and no duplicates; every phrase's languages must be listed.
     private LocalisationTable(IEnumerable<string> languages, IEnumerable<KeyValuePair<string, IReadOnlyDictionary<string, string>>> phrases)

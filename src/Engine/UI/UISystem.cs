@@ -29,6 +29,12 @@ public sealed class UISystem : EngineSystem
     /// <summary>Window pixels to canvas units.</summary>
     public static Vector2 ToCanvas(Vector2 windowPixels) => windowPixels / Canvas.ScaleFor(Input.Input.WindowSize);
 
+    /// <summary>Canvas units to window pixels.</summary>
+    public static Vector2 ToWindow(Vector2 canvasPoint) => canvasPoint * Canvas.ScaleFor(Input.Input.WindowSize);
+
+    /// <summary>The centre of an element, in canvas units.</summary>
+    public static Vector2 CentreOf(UIRect element) => element.ComputeRect(CurrentCanvasSize).Center;
+
     /// <summary>Active elements in draw order: canvases by sorting order, each depth first.</summary>
     public IReadOnlyList<GameObject> DrawOrder()
     {

@@ -50,12 +50,11 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         if (Input.BackPressed && !ResultShown())
         {
-            Time.timeScale = 0f;
-            Constant.time = false;
+            PlayClock.Freeze();
             PausePanel?.SetActive(true);
         }
         if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
-        if (Constant.time1 && Constant.time)
+        if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;
             Constant.timelefttt = TimeLeft;
@@ -86,35 +85,31 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void Pause()
     {
-        AudioListener.volume = 0f;
-        Constant.time = false;
+        PlayClock.FreezeMuted();
         PausePanel?.SetActive(true);
-        Time.timeScale = 0f;
     }
 
     public void Resume()
     {
         AdService.HideLargeBanner();
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         Audio?.PlayButtonSound();
         Audio?.PlayBgSound();
-        Constant.time = true;
+        PlayClock.Resume();
         PausePanel?.SetActive(false);
-        Time.timeScale = 1f;
     }
 
     public void PauseRestart()
     {
         AdService.HideLargeBanner();
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         switch (Constant.ControlModeDecider)
         {
             case 0: Simple(); break;
             case 1: HideSteeringButtons(); Steering(); break;
             case 2: HideSteeringButtons(); Accel(); break;
         }
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         LoadPlayScene();
         Loading?.SetActive(true);
         Audio?.PlayButtonSound();
@@ -125,9 +120,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         Analytics.DesignEvent("gamerestart");
         Audio?.PlayButtonSound();
-        RestoreVolume();
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.ResumeWithSound();
         LoadPlayScene();
         Loading?.SetActive(true);
     }
@@ -135,8 +128,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void NextLevel()
     {
         Audio?.PlayButtonSound();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         int finished = Constant.levelControllerVar;
         Constant.levelControllerVar++;
         LoadPlayScene();
@@ -148,7 +140,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         Analytics.DesignEvent("gameplayhome");
         Constant.exit = true;
         Audio?.PlayButtonSound();
-        Constant.time = true;
+        PlayClock.StartCountdown();
         GameRuntime.Current.Scenes.LoadScene(SceneNames.MainMenu);
     }
 
@@ -160,7 +152,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void ControllModes()
     {
-        Time.timeScale = 0f;
+        PlayClock.Halt();
         PausePanel?.SetActive(false);
         SettingImage?.SetActive(true);
         Modes2Panel?.SetActive(false);
@@ -168,7 +160,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void GamePlayModes()
     {
-        Time.timeScale = 0f;
+        PlayClock.Halt();
         Modes2Panel?.SetActive(false);
         PausePanel?.SetActive(false);
         DayNightPanel?.SetActive(true);
@@ -176,7 +168,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void ModeButtonClicked()
     {
-        Constant.time = false;
+        PlayClock.StopCountdown();
         DayNightPanel?.SetActive(true);
     }
 
@@ -184,17 +176,13 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     // otherwise the countdown would stand still (and the game stay muted) for the rest of the level.
     public void back()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.ResumeWithSound();
         Modes2Panel?.SetActive(false);
     }
 
     public void back1()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.ResumeWithSound();
         PausePanel?.SetActive(false);
         SettingImage?.SetActive(false);
     }
@@ -208,23 +196,18 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     /// <summary>Closes the objective screens and starts the level's play phase.</summary>
     public void back3()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
-        Constant.time1 = true;
+        PlayClock.StartPlayPhase();
         foreach (var screen in LevelObjectiveScreen) screen?.SetActive(false);
     }
 
     /// <summary>Closes the turn-back popup.</summary>
     public void GoBackLevel2()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.ResumeWithSound();
         GoBackLevel2Panel?.SetActive(false);
     }
 
-    public void wait() => Constant.time = true;
+    public void wait() => PlayClock.StartCountdown();
 
     public void Sec30() => TimeBoost(100, 30f);
     public void Sec60() => TimeBoost(200, 60f);
@@ -233,7 +216,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     /// <summary>Buys a new countdown: it replaces the seconds left, it does not add to them.</summary>
     private void TimeBoost(int price, float seconds)
     {
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         if (Coins.Balance < price)
         {
             GameObject.FindObjectOfType<BikeControl>()?.sounds?.SetActive(false);
@@ -243,8 +226,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         }
         Audio?.PlayBgSound();
         OneTime = false;
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         Coins.TrySpend(price);
         TimeLeft = seconds;
         Store?.SetActive(false);
@@ -255,8 +237,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         Audio?.PlayButtonSound();
         Audio?.StopBgMusic();
-        Constant.time = false;
-        Time.timeScale = 0f;
+        PlayClock.Freeze();
         Store?.SetActive(true);
     }
 
@@ -264,8 +245,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         PopupCloseSound();
         OneTime = false;
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         Store?.SetActive(false);
     }
 
@@ -274,8 +254,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         PopupCloseSound();
         // The refused boost silenced the bike; it gets its engine back with the game.
         GameObject.FindObjectOfType<BikeControl>()?.sounds?.SetActive(true);
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         ErrorPopup?.SetActive(false);
         Store?.SetActive(false);
     }
@@ -296,11 +275,10 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void NoForRevive()
     {
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         RevivePanel?.SetActive(false);
         Store?.SetActive(false);
-        RestoreVolume();
+        PlayClock.RestoreVolume();
     }
 
     public void reset() { }
@@ -309,17 +287,11 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     private static AudioManager? Audio => AudioManager.instance;
 
-    /// <summary>Sound comes back only while the player has it on.</summary>
-    private static void RestoreVolume() => AudioListener.volume = Constant.MuteManager ? 1f : 0f;
-
+    /// <summary>The music starts over while the player has sound on; the volume follows that choice.</summary>
     private static void PopupCloseSound()
     {
-        if (Constant.MuteManager)
-        {
-            Audio?.PlayBgSound();
-            AudioListener.volume = 1f;
-        }
-        else AudioListener.volume = 0f;
+        if (Constant.MuteManager) Audio?.PlayBgSound();
+        PlayClock.RestoreVolume();
     }
 
     private void HideSteeringButtons()

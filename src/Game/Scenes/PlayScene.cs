@@ -71,6 +71,7 @@ public static class PlayScene
         PlaySceneResults.Build(b);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
+        PlaySceneActors.Build(b, groups[Constant.levelControllerVar]);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Level.Ui;
@@ -69,7 +70,7 @@ internal static class PlaySceneHud
         var group = Ui.Group(b.HudCanvas, "timerHide").At(Anchor.Top, new Vector2(0, Margin + 16), new Vector2(320, 64));
         var clock = Ui.Panel(group.gameObject.Transform, "Timer").At(Anchor.Left, Vector2.Zero, new Vector2(220, 64));
         Ui.Icon(clock.gameObject.Transform, "ClockIcon", "clock", Palette.Text).At(Anchor.Left, new Vector2(16, 0), new Vector2(34, 34));
-        var rules = LevelRules.For(Constant.levelControllerVar);
+        var rules = LevelTable.For(Constant.levelControllerVar);
         b.Screen.TimerText = Ui.Words(clock.gameObject.Transform, "TimerText", GamePlayUIController.FormatTime(rules?.TimeLimit ?? Constant.timeIncrease),
             TextSize.Hud, TextAlign.Center, GamePlayUIController.TimerGreen, bold: true).Fill(left: 56, right: 12);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Level.Ui;

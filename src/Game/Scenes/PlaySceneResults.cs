@@ -71,7 +71,7 @@ internal static class PlaySceneResults
         gc.ReplayLevel10 = replayLast;
         replayLast.SetActive(false);
         // After the last level there is no next one to go to.
-        if (Constant.levelControllerVar >= LevelLayouts.Count - 1) next.SetActive(false);
+        if (!LevelTable.HasNext(Constant.levelControllerVar)) next.SetActive(false);
         gc.SuccessPanel = panel;
         panel.SetActive(false);
     }

@@ -20,10 +20,6 @@ internal sealed class PlayGame
     public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1, Engine.Storage.SettingsStore? store = null)
     {
         Game = new TestGame(store);
-        AudioListener.Reset();
-        RenderSettings.Reset();
-        GamePlayUIController.RainChosen = false;
-        OutbreakRider.Game.Content.GameText.Table.CurrentLanguage = "English";
         Constant.levelControllerVar = level;
         Constant.ControlModeDecider = controlMode;
         Constant.MuteManager = soundOn;
