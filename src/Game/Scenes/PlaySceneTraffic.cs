@@ -5,8 +5,9 @@ using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content.Bikes;
 using OutbreakRider.Game.Content.City;
 using OutbreakRider.Game.Content.Levels;
-using OutbreakRider.Game.Content.Traffic;
+using OutbreakRider.Game.Content.Cars;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Traffic;
 
 namespace OutbreakRider.Game.Scenes;
@@ -18,13 +19,14 @@ namespace OutbreakRider.Game.Scenes;
 /// </summary>
 internal static class PlaySceneTraffic
 {
-    public static AIContoller Build(City city, LevelLayout layout, Camera camera)
+    /// <summary>How many looks of pedestrian the spawner draws from.</summary>
+    public const int PedestrianLooks = 6;
+
+    public static AIContoller Build(City city, LevelRecord record, Camera camera)
     {
         TrafficLayers.Setup(BikeFactory.BikeLayer);
         RoadNetworkBuilder.Build(city);
-
-        int humanLayer = Engine.Physics.LayerMask.NameToLayer(TrafficLayers.HumanTag);
-        int probeMask = TrafficLayers.ProbeMask(BikeFactory.BikeLayer, humanLayer >= 0 ? humanLayer : TrafficLayers.Vehicle);
+        int probeMask = TrafficLayers.ProbeMask(BikeFactory.BikeLayer, PedestrianFactory.Layer);
 
         var managerObject = new GameObject("AIContoller");
         var manager = managerObject.AddComponent<AIContoller>();
@@ -33,13 +35,36 @@ internal static class PlaySceneTraffic
         manager.showStatus = TrafficOptions.ShowStatus;
         manager.maxVehicles = TrafficOptions.MaxVehicles ?? manager.maxVehicles;
         manager.vehicles = CarFactory.Templates(probeMask);
+        manager.humans = PedestrianTemplates();
         StatusOverlay(manager);
 
         var spawner = camera.gameObject.AddComponent<CreateAI>();
         spawner.AICScript = manager;
-        spawner.createVehicles = layout.Traffic;
-        spawner.createHumans = layout.Traffic;
+        bool traffic = record.Has(LevelActors.Traffic);
+        spawner.createVehicles = traffic;
+        spawner.createHumans = traffic;
+        // Pedestrians appear on the pavements, where they wander, not in the traffic.
+        spawner.humanAreaMask = AICharacterControl.WanderAreaMask;
         return manager;
+    }
+
+    /// <summary>Wandering pedestrians of a few looks, each removed by its despawner once far and unseen.</summary>
+    private static SpawnTemplate[] PedestrianTemplates()
+    {
+        // Pedestrians are made inside this hidden holder, so that they wake where the spawner puts them.
+        var holder = new GameObject("Pedestrian templates");
+        holder.SetActive(false);
+        return Enumerable.Range(0, PedestrianLooks).Select(look => new SpawnTemplate($"Pedestrian {look}", () =>
+        {
+            var person = PedestrianFactory.Create(Vector3.Zero, look, holder.Transform);
+            person.SetActive(false);
+            person.Transform.SetParent(null);
+            var despawn = person.AddComponent<DestroyGameObject>();
+            despawn.myRoot = person;
+            despawn.myBody = person.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+            despawn.human = true;
+            return person;
+        })).ToArray();
     }
 
     /// <summary>Three black labels at the top left: the car count, the pedestrian count and the frame rate.</summary>

@@ -56,7 +56,7 @@ public sealed class AIVehicle : Behaviour
 
     /// <summary>Probes hit something this step (for tests and the status of the back-off).</summary>
     public bool ProbesHit { get; private set; }
-    /// <summary>How far the centre probe found something this step (infinity when it found nothing).</summary>
+    /// <summary>How far the nearest of the three forward probes (left, centre, right) found something this step (infinity when none did).</summary>
     public float AheadDistance { get; private set; } = float.PositiveInfinity;
 
     private Rigidbody? _body;
@@ -156,6 +156,7 @@ public sealed class AIVehicle : Behaviour
 
     private void ProbeEffect(int i, float d, ref float leftTerm, ref float rightTerm)
     {
+        if (i <= 2) AheadDistance = MathF.Min(AheadDistance, d);
         switch (i)
         {
             case 0 or 3:
@@ -164,7 +165,6 @@ public sealed class AIVehicle : Behaviour
                 if (d < 0.5f) StartBackingOff(2f, 5f);
                 break;
             case 1:
-                AheadDistance = d;
                 if (d < 5f) StartBackingOff(5f, 10f);
                 leftTerm = 5f;
                 break;

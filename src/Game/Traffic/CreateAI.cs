@@ -8,8 +8,8 @@ namespace OutbreakRider.Game.Traffic;
 
 /// <summary>
 /// Keeps traffic appearing round the player, out of sight: cars on road nodes 70 to 110 away that the camera does
-/// not see, pedestrians anywhere on the walkable area within 200, each with room around it, never beyond the
-/// manager's limits.
+/// not see, pedestrians on the walkable area within 200 where the camera does not look, each with room around it,
+/// never beyond the manager's limits.
 /// </summary>
 public sealed class CreateAI : Behaviour
 {
@@ -35,6 +35,8 @@ public sealed class CreateAI : Behaviour
     public int randomWay;
     /// <summary>What the drop ray onto the road can hit.</summary>
     public int groundMask = 1 << 0;
+    /// <summary>Where on the walkable area pedestrians may appear.</summary>
+    public int humanAreaMask = NavMesh.AllAreas;
 
     private Node[] _nodes = Array.Empty<Node>();
     private bool _settled;
@@ -143,7 +145,10 @@ public sealed class CreateAI : Behaviour
     {
         var manager = AICScript!;
         var point = transform.Position + InsideUnitSphere() * HumanRadius;
-        if (!NavMesh.SamplePosition(point, out var hit, HumanRadius, NavMesh.AllAreas)) return null;
+        if (!NavMesh.SamplePosition(point, out var hit, HumanRadius, humanAreaMask)) return null;
+        // Like the cars, nobody pops up in plain sight.
+        var head = hit.position + new Vector3(0f, 1.8f, 0f);
+        if (Camera.main is { } camera && camera.Sees(Vector3.Min(hit.position, head) - new Vector3(0.4f, 0f, 0.4f), Vector3.Max(hit.position, head) + new Vector3(0.4f, 0f, 0.4f))) return null;
         if (TaggedNear(hit.position, HumanClearance, TrafficLayers.HumanTag, TrafficLayers.VehicleTag)) return null;
         if (manager.currentHumans >= manager.maxHumans) return null;
         manager.currentHumans++;

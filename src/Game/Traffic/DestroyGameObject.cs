@@ -4,7 +4,10 @@ using OutbreakRider.Engine.Rendering;
 
 namespace OutbreakRider.Game.Traffic;
 
-/// <summary>Removes a spawned car or pedestrian once it is farther than <see cref="clearDistance"/> from the player and no camera sees it.</summary>
+/// <summary>
+/// Removes a spawned car or pedestrian once it is farther than <see cref="clearDistance"/> from the player and no
+/// camera sees it. Whatever removes it (a pedestrian run over takes itself away), its count goes down once.
+/// </summary>
 public sealed class DestroyGameObject : Behaviour
 {
     public float clearDistance = 150f;
@@ -12,6 +15,7 @@ public sealed class DestroyGameObject : Behaviour
     public MeshRenderer? myBody;
     public bool human;
     public bool vehicle;
+    private bool _uncounted;
 
     protected override void Update()
     {
@@ -21,6 +25,18 @@ public sealed class DestroyGameObject : Behaviour
         if (Vector3.Distance(transform.Position, player.Position) <= clearDistance || Seen()) return;
         GameObject.Destroy(myRoot);
         myRoot = null;
+        Uncount(manager);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AIContoller.manager is { } manager) Uncount(manager);
+    }
+
+    private void Uncount(AIContoller manager)
+    {
+        if (_uncounted) return;
+        _uncounted = true;
         if (human) manager.currentHumans--;
         if (vehicle) manager.currentVehicles--;
     }

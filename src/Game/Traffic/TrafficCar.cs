@@ -35,7 +35,7 @@ public sealed class TrafficCar : Behaviour
     public float turnSlowdown = 0.6f;
     /// <summary>Metres per second on the way into a junction and across it, so turns stay tight.</summary>
     public float junctionSpeed = 6f;
-    /// <summary>The limiter keeps the car able to stop this far short of what its centre probe finds ahead...</summary>
+    /// <summary>The limiter keeps the car able to stop this far short of what its forward probes find ahead...</summary>
     public float stopShort = 3.5f;
     /// <summary>...braking at this rate (m/s²).</summary>
     public float comfortableBraking = 4f;

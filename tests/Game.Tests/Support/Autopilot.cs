@@ -49,12 +49,32 @@ internal sealed class Autopilot
         if (Vector3.DistanceSquared(aim, here) < 0.25f) error = 0f;
 
         float wanted = MathF.Min(Cruise, MathF.Min(SpeedForCorner(segment, along), Remaining * 2.2f));
+        // Like a rider, it holds back for a car or a person in its way.
+        wanted = MathF.Min(wanted, 2.7f * MathF.Sqrt(2f * 5f * MathF.Max(ClearAhead(bike, forward) - 4f, 0f)));
         bool stop = Remaining < 1.2f;
         float throttle = !stop && bike.speed < wanted ? 1f : 0f;
         float brake = stop || bike.speed > wanted + 6f ? -1f : 0f;
         Send(ref _throttle, throttle, _camera.BikeAccelForward);
         Send(ref _brake, brake, _camera.BikeAccelBack);
         Send(ref _steer, MathHelpers.Clamp(error / FullLock, -1f, 1f), _camera.BikeSteer);
+    }
+
+    /// <summary>What a rider watches for: traffic cars and people.</summary>
+    private static readonly int Watched = (1 << OutbreakRider.Game.Traffic.TrafficLayers.Vehicle) | (1 << OutbreakRider.Game.Level.PedestrianFactory.Layer);
+
+    /// <summary>Metres to the nearest car or person in the bike's own path (a lane a metre each side), up to 30.</summary>
+    private static float ClearAhead(BikeControl bike, Vector3 forward)
+    {
+        var body = bike.GetComponent<OutbreakRider.Engine.Physics.Rigidbody>()!;
+        var ahead = Vector3.Normalize(forward);
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        float clear = 30f;
+        foreach (float offset in new[] { -1f, 0f, 1f })
+        {
+            var from = bike.transform.Position + new Vector3(0f, 0.4f, 0f) + side * offset;
+            if (OutbreakRider.Engine.Physics.Physics.Raycast(from, ahead, out var hit, clear, Watched, body)) clear = hit.distance;
+        }
+        return clear;
     }
 
     /// <summary>Lets go of everything.</summary>

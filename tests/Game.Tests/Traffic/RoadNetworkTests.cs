@@ -1,7 +1,7 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Game.Content.City;
-using OutbreakRider.Game.Content.Traffic;
+using OutbreakRider.Game.Content.Cars;
 using OutbreakRider.Game.Traffic;
 
 namespace OutbreakRider.Game.Tests.Traffic;

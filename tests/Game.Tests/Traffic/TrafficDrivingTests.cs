@@ -2,7 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Physics;
 using OutbreakRider.Game.Content.City;
-using OutbreakRider.Game.Content.Traffic;
+using OutbreakRider.Game.Content.Cars;
 using OutbreakRider.Game.Traffic;
 
 namespace OutbreakRider.Game.Tests.Traffic;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using OutbreakRider.Engine.Core;
+using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.Tests.Level;
 using OutbreakRider.Game.Tests.Support;
 using OutbreakRider.Game.Traffic;
@@ -15,16 +16,26 @@ public class TrafficPlaySceneTests
             return (doc.RootElement.GetProperty("cars").GetInt32(), doc.RootElement.GetProperty("humans").GetInt32());
         }).ToList();
 
+    /// <summary>The play scene at a level, loaded again once the launch options are set (a fresh game resets them).</summary>
+    private static PlayGame WithOptions(int level, Action options)
+    {
+        var play = new PlayGame(level);
+        options();
+        play.Events.Clear();
+        play.Game.Load(SceneNames.PlayScene);
+        play.Game.Step();
+        return play;
+    }
+
     [Theory]
     // level, car limit from the command line (none: the default 8)
     [InlineData(12, null)]
     [InlineData(7, 3)]
     public void ATrafficLevelFillsUpToTheLimitAndReportsEveryChangeOfTheCounts(int level, int? limit)
     {
-        TrafficOptions.MaxVehicles = limit;
         try
         {
-            var play = new PlayGame(level);
+            var play = WithOptions(level, () => TrafficOptions.MaxVehicles = limit);
             var manager = TestGame.Find<AIContoller>();
             int max = limit ?? 8;
             Assert.Equal(max, manager.maxVehicles);
@@ -60,10 +71,9 @@ public class TrafficPlaySceneTests
     [Fact]
     public void TheStatusOverlayShownForTestingStartsAtNoneOfEight()
     {
-        TrafficOptions.ShowStatus = true;
         try
         {
-            var play = new PlayGame(0);
+            var play = WithOptions(0, () => TrafficOptions.ShowStatus = true);
             play.Game.Step(10);
             var manager = TestGame.Find<AIContoller>();
             Assert.True(manager.statusRoot!.ActiveSelf);

@@ -3,7 +3,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Game.Content.Bikes;
 using OutbreakRider.Game.Content.City;
-using OutbreakRider.Game.Content.Traffic;
+using OutbreakRider.Game.Content.Cars;
 using OutbreakRider.Game.Traffic;
 using OutbreakRider.Game.Tests.Support;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Physics;
-using OutbreakRider.Game.Content.City;
 using OutbreakRider.Game.Traffic;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
-namespace OutbreakRider.Game.Content.Traffic;
+namespace OutbreakRider.Game.Content.City;
 
 /// <summary>
 /// Lays the traffic's road network over the city: a junction object at every crossing and, on every stretch of
@@ -31,7 +30,7 @@ public static class RoadNetworkBuilder
     /// <summary>The city's solids that stand at the kerb, where a car swerving round another could meet them.</summary>
     public static readonly string[] RoadsidePosts = { "Lamp post", "Signal post" };
 
-    public static RoadNetwork Build(City.City city, Transform? parent = null)
+    public static RoadNetwork Build(City city, Transform? parent = null)
     {
         foreach (var box in city.Root.GetComponentsInChildren<BoxCollider>())
             if (Array.IndexOf(RoadsidePosts, box.name) >= 0) box.gameObject.Layer = TrafficLayers.Roadside;

@@ -1,4 +1,4 @@
-namespace OutbreakRider.Game.Content.Traffic;
+namespace OutbreakRider.Game.Content.Cars;
 
 /// <summary>The body styles of the traffic cars.</summary>
 public enum CarKind

@@ -1,6 +1,6 @@
 using OutbreakRider.Engine.Rendering;
 
-namespace OutbreakRider.Game.Content.Traffic;
+namespace OutbreakRider.Game.Content.Cars;
 
 /// <summary>
 /// One traffic car: its style and measures (metres; length and width of the body, height of the roof), the wheel

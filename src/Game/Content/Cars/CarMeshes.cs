@@ -1,7 +1,7 @@
 using System.Numerics;
 using OutbreakRider.Engine.Rendering;
 
-namespace OutbreakRider.Game.Content.Traffic;
+namespace OutbreakRider.Game.Content.Cars;
 
 /// <summary>
 /// The traffic cars' meshes, in the car's frame (+Z forward, the ground at y = 0): the body of each style, its

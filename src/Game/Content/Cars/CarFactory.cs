@@ -6,7 +6,7 @@ using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Game.Content.Audio;
 using OutbreakRider.Game.Traffic;
 
-namespace OutbreakRider.Game.Content.Traffic;
+namespace OutbreakRider.Game.Content.Cars;
 
 /// <summary>
 /// Builds traffic cars: a body on four physics wheels (rear-wheel drive, front steering), its driver with the

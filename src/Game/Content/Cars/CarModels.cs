@@ -1,6 +1,6 @@
 using OutbreakRider.Engine.Rendering;
 
-namespace OutbreakRider.Game.Content.Traffic;
+namespace OutbreakRider.Game.Content.Cars;
 
 /// <summary>The five traffic cars of the city.</summary>
 public static class CarModels
