@@ -21,6 +21,7 @@ public static class CommandLine
           --events               print one JSON object per line for each notable event
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
+          --verbose              also print the informational and debug log lines
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
           --traffic-status       show the traffic's status overlay (cars, pedestrians, frame rate)
           --max-vehicles N       allow up to N traffic cars at once (1-500; default 8)
@@ -54,6 +55,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--events": o.Events = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
                 case "--traffic-status": o.TrafficStatus = true; break;

@@ -31,6 +31,11 @@ public sealed class RaylibInput : IInputSource
         state.Held.Clear();
         foreach (var (key, raylib) in KeyMap.Keyboard)
             if (Raylib.IsKeyDown(raylib)) state.Held.Add(key);
+        // Raylib queues every key that went down since the last frame, a tap already let go included; the held
+        // state alone misses a tap shorter than a frame.
+        state.Pressed.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib((KeyboardKey)code) is Key pressed) state.Pressed.Add(pressed);
 
         var stick = Vector2.Zero;
         state.LeftTrigger = state.RightTrigger = 0f;

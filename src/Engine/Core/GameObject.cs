@@ -53,9 +53,14 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        AddComponentsTo(list);
+        return list;
+    }
+
+    internal void AddComponentsTo<T>(List<T> list) where T : class
+    {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        return list;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

@@ -82,8 +82,10 @@ public sealed class GameRuntime
             FixedStepsLastFrame++;
             Time.InFixedStep = true;
             Time.fixedTime += Time.FixedStep;
+            Input.Input.BeginFixedStep();
             ForEachLive(CallbackMask.FixedUpdate, static b => b.FixedUpdate());
             foreach (var s in _systems) s.FixedStep(Time.FixedStep);
+            Input.Input.EndFixedStep();
             Time.InFixedStep = false;
             RunPendingStarts();
         }
@@ -102,42 +104,62 @@ public sealed class GameRuntime
     }
 
     /// <summary>The single live component of a kind among active objects (persistent ones included).</summary>
+    // The look-ups below run in frame code: they walk the scene's objects, then the persistent ones, by index
+    // (no array of scenes, no boxed enumerator).
+    private const int SearchedScenes = 2;
+
+    private IReadOnlyList<GameObject> SearchedObjects(int scene) => scene == 0 ? Scenes.ActiveScene.Objects : Scenes.Persistent.Objects;
+
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy)
-                {
-                    var c = go.GetComponent<T>();
-                    if (c != null) return c;
-                }
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].GetComponent<T>() is { } c) return c;
+        }
         return null;
     }
 
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy)
-                    list.AddRange(go.GetComponents<T>());
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with every component of a kind on active objects.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy) objects[i].AddComponentsTo(into);
+        }
     }
 
     public GameObject? FindByName(string name)
     {
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy && go.Name == name) return go;
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].Name == name) return objects[i];
+        }
         return null;
     }
 
     /// <summary>The first active object with the tag, in the order objects were made.</summary>
     public GameObject? FindByTag(string tag)
     {
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy && go.Tag == tag) return go;
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].Tag == tag) return objects[i];
+        }
         return null;
     }
 
@@ -250,9 +272,13 @@ public sealed class GameRuntime
 
     internal void ForEachLiveAnimatorIK(GameObject go, int layer)
     {
-        foreach (var c in go.Components)
-            if (c is Behaviour { Live: true } b && (b.Callbacks & CallbackMask.AnimatorIK) != 0)
-                Safe(b, x => x.OnAnimatorIK(layer));
+        // Runs for every animated figure every frame: no enumerator and no closure.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Live: true } b && (b.Callbacks & CallbackMask.AnimatorIK) != 0)
+            {
+                try { b.OnAnimatorIK(layer); } catch (Exception ex) { Log.Exception(ex); }
+            }
     }
 
     internal void ScheduleDestroy(GameObject go, float delay)

@@ -10,6 +10,7 @@ namespace OutbreakRider.Engine.UI;
 public sealed class UISystem : EngineSystem
 {
     private readonly List<GameObject> _order = new();
+    private readonly List<Canvas> _canvases = new();
     private GameObject? _pressed;
     private Vector2 _pressPos, _lastPos;
     private readonly PointerEvent _event = new();
@@ -39,8 +40,9 @@ public sealed class UISystem : EngineSystem
     public IReadOnlyList<GameObject> DrawOrder()
     {
         _order.Clear();
-        var canvases = GameRuntime.Current.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var canvases = _canvases;
+        GameRuntime.Current.FindObjectsOfType(canvases);
+        canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var c in canvases)
             if (c.isActiveAndEnabled) Collect(c.gameObject);
         return _order;
@@ -88,6 +90,7 @@ public sealed class UISystem : EngineSystem
         if (Input.Input.PointerPressed)
         {
             _pressed = HitTest(pos);
+            if (!PressAccepted(_pressed)) _pressed = null;
             _pressPos = _lastPos = pos;
             Fill(pos);
             Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
@@ -108,6 +111,14 @@ public sealed class UISystem : EngineSystem
             _pressed = null;
             if (!target.IsDestroyed) Handler<IPointerUpHandler>(target)?.OnPointerUp(_event);
         }
+    }
+
+    private static bool PressAccepted(GameObject? target)
+    {
+        for (var t = target?.Transform; t != null; t = t.Parent)
+            foreach (var gate in t.GameObject.GetComponents<IPressGate>())
+                if (!gate.AcceptsPress) return false;
+        return true;
     }
 
     public override void SceneUnloading(Scene scene) => _pressed = null;

@@ -59,7 +59,7 @@ public sealed class GameController : Behaviour
             int caption = TimeLeft < 100f ? 2 : TimeLeft > 100f && TimeLeft < 300f ? 1 : TimeLeft > 400f && TimeLeft < 500f ? 0 : -1;
             if (caption >= 0) ShowCaption(caption);
         }
-        Log.Info("LevelSuccessFunction");
+        Log.Debug("LevelSuccessFunction");
         if (Prefs.GetInt(PrefKeys.LevelController, 0) == 2) RateUsPanel?.SetActive(true);
         SuccessPanel?.SetActive(true);
         if (level + 1 == Prefs.GetInt(PrefKeys.LevelController, 0))
@@ -130,7 +130,7 @@ public sealed class GameController : Behaviour
         float h = Constant.health;
         (int stars, int coins, GameObject? image) = h >= 1.0f ? (3, 150, star3) : h >= 0.34f ? (2, 100, star2) : (1, 50, star1);
         State.Coins.Add(coins);
-        if (scoreCoins != null) scoreCoins.text = coins.ToString();
+        if (scoreCoins != null) scoreCoins.text = GameText.Table.FormatNumber(coins);
         Constant.SetStars(level, stars);
         image?.SetActive(true);
         return (stars, coins);

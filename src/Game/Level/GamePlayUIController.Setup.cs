@@ -75,7 +75,8 @@ public sealed partial class GamePlayUIController
         }
         TimeLeft = Constant.timeIncrease;
 
-        BikeSelectionUI.bikeNumber = 0;
+        // The showroom and the bike selection open on the bike this level is ridden with.
+        BikeSelectionUI.bikeNumber = Constant.bikeIndex;
         Invoke(nameof(lis), 2f);
         Analytics.DesignEvent("gameplaystart");
     }

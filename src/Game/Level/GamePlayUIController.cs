@@ -3,6 +3,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.Scenes;
@@ -38,6 +39,13 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public float health = 1.0f;
     public int counter;
     public BikeSounds? bikeSounds;
+    private readonly NumberText _coinsShown = NumberText.Localised();
+    // Every countdown value a level or a time boost can show, made when the screen is built.
+    private readonly NumberText _timeShown = new(600, FormatWholeSeconds);
+
+    private bool _bikeMuted;
+    /// <summary>The control modes panel was opened from the settings panel, so its Back returns there.</summary>
+    private bool _controlModesFromSettings;
 
     /// <summary>The result panels of the level controller; the back key leaves them alone.</summary>
     public GameObject?[] resultPanels = [];
@@ -48,19 +56,15 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     protected override void Update()
     {
-        if (Input.BackPressed && !ResultShown())
-        {
-            PlayClock.Freeze();
-            PausePanel?.SetActive(true);
-        }
-        if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
+        if (Input.BackPressed && !ResultShown()) BackKey();
+        if (totalcoins != null) totalcoins.text = _coinsShown.Of(Coins.Balance);
         if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;
             Constant.timelefttt = TimeLeft;
             if (TimerText != null)
             {
-                TimerText.text = FormatTime(TimeLeft);
+                TimerText.text = _timeShown.Of((int)TimeLeft);
                 if (TimeLeft > 30f) TimerText.color = TimerGreen;
                 else if (TimeLeft > 10f && TimeLeft < 30f) TimerText.color = TimerYellow;
                 else if (TimeLeft > 0f && TimeLeft < 10f) TimerText.color = TimerRed;
@@ -74,10 +78,42 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 183 s reads 03:03, 59.9 s reads 00:59.</summary>
-    public static string FormatTime(float seconds)
+    public static string FormatTime(float seconds) => FormatWholeSeconds((int)seconds);
+
+    private static string FormatWholeSeconds(int t) => $"{t / 60:00}:{t % 60:00}";
+
+    /// <summary>
+    /// The back key (Escape) toggles the pause: over the pause menu it resumes, over one of its panels it goes one
+    /// level up, over the time popup and its prompts it closes the one on top, and during play it pauses (without
+    /// muting, as the device key always has).
+    /// </summary>
+    private void BackKey()
     {
-        int t = (int)seconds;
-        return $"{t / 60:00}:{t % 60:00}";
+        if (Shown(ErrorPopup)) TimePopupCross1();
+        else if (Shown(RevivePanel)) NoForRevive();
+        else if (Shown(Store)) TimePopupCross();
+        else if (Shown(SettingImage)) back1();
+        else if (Shown(DayNightPanel)) back2();
+        else if (Shown(Modes2Panel)) back();
+        else if (Shown(PausePanel)) Resume();
+        else
+        {
+            PlayClock.Freeze();
+            PausePanel?.SetActive(true);
+        }
+    }
+
+    private static bool Shown(GameObject? panel) => panel != null && panel.ActiveSelf;
+
+    // While a popup freezes play the bike makes no sound: its engine would idle on under a frozen game.
+    protected override void LateUpdate()
+    {
+        bool frozen = Time.timeScale == 0f; // every popup that stops play halts game time (PlayClock)
+        if (frozen == _bikeMuted) return;
+        var bike = GameObject.FindObjectOfType<BikeControl>();
+        if (bike?.sounds == null) return;
+        _bikeMuted = frozen;
+        foreach (var source in bike.sounds.GetComponentsInChildren<AudioSource>(includeInactive: true)) source.mute = frozen;
     }
 
     // A back key over a result would pause, and resuming would run the level on behind its result.
@@ -152,6 +188,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void ControllModes()
     {
+        _controlModesFromSettings = Shown(Modes2Panel);
         PlayClock.Halt();
         PausePanel?.SetActive(false);
         SettingImage?.SetActive(true);
@@ -172,19 +209,27 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         DayNightPanel?.SetActive(true);
     }
 
-    // Both return to play from the pause menu's settings, so the clock and the sound come back with the game;
-    // otherwise the countdown would stand still (and the game stay muted) for the rest of the level.
+    /// <summary>Back of the settings panel: one level up, to the pause menu (the game stays paused).</summary>
     public void back()
     {
-        PlayClock.ResumeWithSound();
         Modes2Panel?.SetActive(false);
+        PausePanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Back of the control modes panel: one level up. Opened from the settings panel it returns there (still
+    /// paused); opened from the gear beside the pause button it returns to play, with the clock and the sound.
+    /// </summary>
     public void back1()
     {
+        SettingImage?.SetActive(false);
+        if (_controlModesFromSettings)
+        {
+            Modes2Panel?.SetActive(true);
+            return;
+        }
         PlayClock.ResumeWithSound();
         PausePanel?.SetActive(false);
-        SettingImage?.SetActive(false);
     }
 
     public void back2()
@@ -219,7 +264,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         PlayClock.RestoreVolume();
         if (Coins.Balance < price)
         {
-            GameObject.FindObjectOfType<BikeControl>()?.sounds?.SetActive(false);
+            // The bike is silent already: the time popup froze the game (see LateUpdate).
             Audio?.StopBgMusic();
             ErrorPopup?.SetActive(true);
             return;
@@ -252,8 +297,6 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void TimePopupCross1()
     {
         PopupCloseSound();
-        // The refused boost silenced the bike; it gets its engine back with the game.
-        GameObject.FindObjectOfType<BikeControl>()?.sounds?.SetActive(true);
         PlayClock.Resume();
         ErrorPopup?.SetActive(false);
         Store?.SetActive(false);
@@ -266,11 +309,24 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         RevivePanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Plays the video and, once it has been watched, revives the rider: full health, and play goes on where it
+    /// stood (the time popup's freeze is lifted, as every way back to play does).
+    /// </summary>
     public void YesForRevive()
     {
         Store?.SetActive(false);
         RevivePanel?.SetActive(false);
-        AdService.ShowRewarded(2);
+        AdService.ShowRewarded(2, Revive);
+    }
+
+    private void Revive()
+    {
+        Constant.health = 1f;
+        Constant.ReviveHealth = true;
+        if (healthh != null) healthh.fillAmount = Constant.health;
+        Audio?.PlayBgSound();
+        PlayClock.ResumeWithSound();
     }
 
     public void NoForRevive()

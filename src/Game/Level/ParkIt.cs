@@ -1,6 +1,7 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Physics;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.State;
 
@@ -38,7 +39,7 @@ public sealed class ParkIt : Behaviour
     public void countDown()
     {
         timeLeft -= Time.deltaTime;
-        if (CountDown != null) CountDown.text = ((int)timeLeft).ToString();
+        if (CountDown != null) CountDown.text = GameText.Table.FormatNumber((int)timeLeft);
         countdownScreen?.SetActive(true);
         greenLine?.SetActive(true);
         YellowLine?.SetActive(false);

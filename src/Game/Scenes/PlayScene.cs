@@ -130,6 +130,11 @@ public static class PlayScene
             var rider = BikeAnimationMount.Mount(bikes[i]);
             pelvis[i] = rider.player.GetComponent<HumanRig>()![HumanBone.Hips];
         }
+        // One mesh for every tyre mark of the level; the bikes' wheels get their drawers from it.
+        var marks = new GameObject("Skidmarks");
+        marks.AddComponent<MeshRenderer>().Material = new Material(Color.White) { Name = "skid marks", Transparent = true };
+        marks.AddComponent<Skidmarks>();
+
         var placement = new GameObject("BikeController").AddComponent<BikeController>();
         placement.bikes = bikes;
         placement.Pelvis = pelvis;

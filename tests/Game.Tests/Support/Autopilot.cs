@@ -52,7 +52,9 @@ internal sealed class Autopilot
         // Like a rider, it holds back for a car or a person in its way.
         wanted = MathF.Min(wanted, 2.7f * MathF.Sqrt(2f * 5f * MathF.Max(ClearAhead(bike, forward) - 4f, 0f)));
         bool stop = Remaining < 1.2f;
-        float throttle = !stop && bike.speed < wanted ? 1f : 0f;
+        // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
+        bool turningHard = MathF.Abs(error) >= FullLock && bike.speed > Corner / 2f;
+        float throttle = !stop && bike.speed < wanted && !turningHard ? 1f : 0f;
         float brake = stop || bike.speed > wanted + 6f ? -1f : 0f;
         Send(ref _throttle, throttle, _camera.BikeAccelForward);
         Send(ref _brake, brake, _camera.BikeAccelBack);

@@ -67,10 +67,12 @@ internal sealed class TestGame
     /// Taps an element as a player does: the pointer goes down at its centre for one frame and comes up there the
     /// next, through hit testing, canvas order and whatever overlays the element; one more frame lets what the tap
     /// showed start. A shown element must be the one that takes the tap at its centre; a hidden one is tapped
-    /// where it would be, which must do nothing of its own.
+    /// where it would be, which must do nothing of its own. The press comes a frame after what is on screen, as a
+    /// player's does: a popup turns away a press that began before it could be seen.
     /// </summary>
     public void Click(GameObject? target)
     {
+        Step();
         var at = PointerAt(target);
         Keys.SetPointer(at, true);
         Step();

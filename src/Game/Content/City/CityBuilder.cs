@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Navigation;
 using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Game.Level;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
 namespace OutbreakRider.Game.Content.City;

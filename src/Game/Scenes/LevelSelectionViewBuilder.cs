@@ -1,11 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The level selection view: the city at dusk behind a grid of sixteen level tiles in two rows (number, stars or
@@ -17,7 +17,9 @@ internal static class LevelSelectionViewBuilder
     public const int FreeModeLevel = 14;
     private const int Columns = 8;
     private static readonly Vector2 Tile = new(122, 140);
-    private const float Gap = 16f;
+    // Wide enough that the free-mode badge, which overhangs its tile, clears the neighbours and their marks.
+    private const float Gap = 36f;
+    private const float RowGap = 32f;
 
     public static void Build(MenuBuild b)
     {
@@ -29,7 +31,7 @@ internal static class LevelSelectionViewBuilder
         Ui.Picture(t, "City", FrontendPictures.Skyline);
         Ui.Block(t, "Shade", Palette.Ink.WithAlpha(0.6f));
 
-        menu._LevelSelections = Ui.Label(t, "Title", "Level Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 34), new Vector2(720, 56));
+        menu._LevelSelections = Ui.Label(t, "Title", "Level Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 31), new Vector2(720, 62));
         menu._ChooseYourBestLevel = Ui.Label(t, "Subtitle", "Choose Your Best Level", TextSize.Body, color: Palette.MutedText)
             .At(Anchor.Top, new Vector2(0, 92), new Vector2(720, 32));
 
@@ -50,7 +52,7 @@ internal static class LevelSelectionViewBuilder
         float width = Columns * Tile.X + (Columns - 1) * Gap;
         for (int i = 0; i < LevelCount; i++)
         {
-            var at = new Vector2(-width / 2f + (i % Columns) * (Tile.X + Gap), 160 + (i / Columns) * (Tile.Y + Gap));
+            var at = new Vector2(-width / 2f + (i % Columns) * (Tile.X + Gap), 160 + (i / Columns) * (Tile.Y + RowGap));
             LevelTile(b, t, i, at);
         }
         view.SetActive(false);
@@ -71,15 +73,16 @@ internal static class LevelSelectionViewBuilder
         int level = index;
         tile.Button.onClick += () => b.Levels.GoingToSelectLevel(level);
         var tt = tile.Object.Transform;
-        Ui.Words(tt, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
+        Ui.Number(tt, "Number", "{0}", [index + 1], TextSize.Title, TextAlign.Center, Palette.Text, bold: true)
             .At(Anchor.Top, new Vector2(0, 18), new Vector2(Tile.X, 56));
         if (index == FreeModeLevel)
         {
-            // A badge on the tile's top edge, wide enough for the longest language.
+            // A badge on the tile's top edge; the label keeps clear of its round ends and shrinks to fit between them.
             var badge = Ui.Panel(tt, "FreeModeBadge", Palette.Secondary).At(Anchor.Top, new Vector2(0, -13), new Vector2(156, 26));
             badge.cornerRadius = 13;
             badge.outline = null;
-            b.Menu._Free_Mode = Ui.Label(badge.gameObject.Transform, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Ink, bold: true);
+            b.Menu._Free_Mode = Ui.Label(badge.gameObject.Transform, "FreeMode", "Free Mode", TextSize.Small, color: Palette.Ink, bold: true)
+                .Fill(left: 10, right: 10);
             b.Menu._Free_Mode.wrap = false;
         }
 

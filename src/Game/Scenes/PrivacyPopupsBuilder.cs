@@ -4,10 +4,11 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Privacy;
 using OutbreakRider.Game.State;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The privacy popups of the main menu: the notice the player must accept (on top) and, under it, the consent
@@ -20,6 +21,7 @@ internal static class PrivacyPopupsBuilder
         var consent = ConsentDialog(b);
         var notice = Notice(b);
         consent.AddComponent<QueuedPopup>().ahead = notice;
+        b.Menu.ConsentDialog = consent.GetComponent<Consent>();
     }
 
     private static GameObject Notice(MenuBuild b)
@@ -70,7 +72,7 @@ internal static class PrivacyPopupsBuilder
         var popup = Ui.Popup(b.PrivacyCanvas, "ConsentDialog", new Vector2(840, 580), Consent.HeadingPhrase, out var card, out var heading);
         string language = Prefs.GetString(PrefKeys.Language, "English");
         var text = Ui.Words(card, "mText", GameText.Table.GetTranslation("Loading", language) + "…", TextSize.Small,
-            PhraseLabel.AlignmentFor(TextAlign.Left, language), Palette.Text).At(Anchor.Top, new Vector2(0, 88), new Vector2(760, 290));
+            TextAlign.Left, Palette.Text).At(Anchor.Top, new Vector2(0, 88), new Vector2(760, 290));
         var consent = popup.AddComponent<Consent>();
         consent.privacyLink = GameConfig.PrivacyPolicyUrl;
         consent.privacyTextLink = GameConfig.PrivacyTextUrl;

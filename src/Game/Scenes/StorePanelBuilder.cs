@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>The booster store: five booster cards (icon, name, price, Buy) and a close button.</summary>
 internal static class StorePanelBuilder
@@ -14,7 +14,7 @@ internal static class StorePanelBuilder
         (StoreItemType.Health_Booster, "heart", "Health Booster", 500),
         (StoreItemType.Speed_Booster, "boost", "Speed Booster", 750),
         (StoreItemType.EnemyDamage_Booster, "star", "Enemy Damage Booster", 1000),
-        (StoreItemType.Shield, "lock", "Shield", 1200),
+        (StoreItemType.Shield, "shield", "Shield", 1200),
         (StoreItemType.Freez_Timer, "clock", "Freeze Timer", 800),
     ];
 
@@ -42,7 +42,7 @@ internal static class StorePanelBuilder
             Ui.Icon(o, "Icon", icon, Palette.Secondary).At(Anchor.Top, new Vector2(0, 26), new Vector2(68, 68));
             Ui.Label(o, "Name", phrase, TextSize.Body, bold: true).At(Anchor.Top, new Vector2(0, 108), new Vector2(152, 70));
             Ui.Icon(o, "CoinIcon", "coin", Palette.Coins).At(Anchor.Top, new Vector2(-40, 200), new Vector2(28, 28));
-            Ui.Words(o, "Price", price.ToString("N0", CultureInfo.InvariantCulture), TextSize.Button, TextAlign.Left, Palette.Coins, bold: true)
+            Ui.Number(o, "Price", "{0}", [price], TextSize.Button, TextAlign.Left, Palette.Coins, bold: true)
                 .At(Anchor.Top, new Vector2(22, 196), new Vector2(90, 36));
             var buy = Ui.Button(o, "Buy", ButtonStyle.Primary, null, "Buy").At(Anchor.Bottom, new Vector2(0, -18), new Vector2(150, 64));
             buy.Button.onClick += () => presenter.BuyBooster(item);

@@ -3,8 +3,10 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
+using OutbreakRider.Game.Popups;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The main menu's panels and dialogs: options with its sound, language and control mode panels, the purchase
@@ -22,6 +24,7 @@ internal static class MenuPanelsBuilder
         Purchase(b);
         Withdraw(b);
         Exit(b);
+        Address(b.TopCanvas);
     }
 
     private static void Options(MenuBuild b)
@@ -71,8 +74,9 @@ internal static class MenuPanelsBuilder
             var button = Ui.Button(card, language, ButtonStyle.Neutral, null, null).At(Anchor.Top, at, new Vector2(210, 68));
             button.Button.onClick += () => m.Change_Language(language);
             // Each language is offered in its own words, whatever the current language is.
-            Ui.Words(button.Object.Transform, "Name", GameText.Table.GetTranslation("Language Name", language), TextSize.Body, TextAlign.Left, Palette.Text, bold: true)
+            var name = Ui.Words(button.Object.Transform, "Name", GameText.Table.GetTranslation("Language Name", language), TextSize.Body, TextAlign.Left, Palette.Text, bold: true)
                 .Fill(left: 20, right: 52);
+            name.language = GameText.Table.TagOf(language);
             var tick = Ui.Icon(button.Object.Transform, "Tick", "check", Palette.Primary).At(Anchor.Right, new Vector2(-16, 0), new Vector2(30, 30));
             tick.gameObject.SetActive(false);
             m.Tick[i] = tick.gameObject;
@@ -149,7 +153,8 @@ internal static class MenuPanelsBuilder
     {
         var m = b.Menu;
         var popup = Ui.Popup(b.PanelCanvas, "SettingsPopup", new Vector2(600, 330), "Privacy Settings", out var card, out _);
-        Ui.Label(card, "Question", "Withdraw Consent Question", TextSize.Body).At(Anchor.Top, new Vector2(0, 96), new Vector2(520, 90));
+        m.SettingsQuestion = Ui.Label(card, "Question", MainMenuUIController.WithdrawQuestionPhrase, TextSize.Body)
+            .At(Anchor.Top, new Vector2(0, 96), new Vector2(520, 90));
         var (yes, no) = YesNo(card, ButtonStyle.Danger);
         yes.Button.onClick += m.OnSettingsYesClicked;
         no.Button.onClick += m.OnSettingsNoClicked;
@@ -168,6 +173,22 @@ internal static class MenuPanelsBuilder
         no.Button.onClick += m.NoForEscape;
         (m._yes, m._No) = (yes.Label, no.Label);
         m.Key1EscapePopuP = popup;
+        popup.SetActive(false);
+    }
+
+    /// <summary>The address of a link that no browser could open, to copy by hand; over everything.</summary>
+    public static void Address(Transform canvas)
+    {
+        var popup = Ui.Popup(canvas, "AddressPopup", new Vector2(760, 330), null, out var card, out _);
+        var shown = popup.AddComponent<AddressPopup>();
+        Ui.Label(card, "Text", "Open Address Text", TextSize.Body).At(Anchor.Top, new Vector2(0, 36), new Vector2(700, 60));
+        var field = Ui.Block(card, "Field", Palette.Track, 10f).At(Anchor.Top, new Vector2(0, 110), new Vector2(700, 70));
+        shown.address = Ui.Words(field.gameObject.Transform, "Address", "", TextSize.Small, TextAlign.Center, Palette.Text).Fill(left: 16, right: 16);
+        var copy = Ui.Button(card, "Copy", ButtonStyle.Primary, "check", "Copy").At(Anchor.Bottom, new Vector2(-130, -28), new Vector2(230, 80));
+        copy.Button.onClick += shown.Copy;
+        var ok = Ui.Button(card, "Ok", ButtonStyle.Neutral, "close", "Ok").At(Anchor.Bottom, new Vector2(130, -28), new Vector2(230, 80));
+        ok.Button.onClick += shown.Close;
+        shown.copyButton = copy.Object;
         popup.SetActive(false);
     }
 

@@ -1,14 +1,17 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Ui;
 
-namespace OutbreakRider.Game.Content.Ui;
+namespace OutbreakRider.Game.Popups;
 
 /// <summary>
 /// Fades and scales a popup in each time it is shown. It runs on unscaled time, so popups opened while the game
-/// is frozen still animate; hiding it midway puts every colour back, so the next showing starts clean.
+/// is frozen still animate; hiding it midway puts every colour back, so the next showing starts clean. A press read
+/// in the frame right after it appeared is turned away: it began before the popup was on screen (a click meant
+/// for what was there before must not land on the popup's buttons).
 /// </summary>
-public sealed class PopupAnimator : Behaviour
+public sealed class PopupAnimator : Behaviour, IPressGate
 {
     public const float Duration = 0.15f;
     public const float StartScale = 0.92f;
@@ -16,6 +19,7 @@ public sealed class PopupAnimator : Behaviour
     private readonly FadeColours _colours = new();
     private float _elapsed;
     private bool _running;
+    private int _shownInFrame = int.MinValue;
 
     /// <summary>The part that grows (the card); the popup's own rect when not set.</summary>
     public UIRect? scaled;
@@ -30,8 +34,11 @@ public sealed class PopupAnimator : Behaviour
         Begin();
     }
 
+    public bool AcceptsPress => Time.frameCount > _shownInFrame + 1;
+
     private void Begin()
     {
+        _shownInFrame = Time.frameCount;
         _colours.Capture(gameObject);
         _elapsed = 0f;
         _running = true;

@@ -2,8 +2,9 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The main menu view: the logo top left, the menu column (options, store, rate us, more apps), the big Play at
@@ -21,10 +22,10 @@ internal static class MenuViewBuilder
 
         var logo = Ui.Group(group.Transform, "logo").At(Anchor.TopLeft, new Vector2(48, 32), new Vector2(560, 120));
         Ui.Picture(logo.transform, "Emblem", FrontendPictures.Emblem).At(Anchor.Left, new Vector2(0, 0), new Vector2(108, 108));
-        Ui.Words(logo.transform, "Outbreak", "OUTBREAK", TextSize.Title, TextAlign.Left, Palette.Text, bold: true)
-            .At(Anchor.TopLeft, new Vector2(128, 6), new Vector2(420, 54));
-        Ui.Words(logo.transform, "Rider", "RIDER", TextSize.Title, TextAlign.Left, Palette.Primary, bold: true)
-            .At(Anchor.TopLeft, new Vector2(128, 58), new Vector2(420, 54));
+        Ui.Label(logo.transform, "Outbreak", "OUTBREAK", TextSize.Title, TextAlign.Left, Palette.Text, bold: true)
+            .At(Anchor.TopLeft, new Vector2(128, 3), new Vector2(420, 60));
+        Ui.Label(logo.transform, "Rider", "RIDER", TextSize.Title, TextAlign.Left, Palette.Primary, bold: true)
+            .At(Anchor.TopLeft, new Vector2(128, 55), new Vector2(420, 60));
         menu.logo = logo.gameObject;
         b.Selection.logo = logo.gameObject;
 

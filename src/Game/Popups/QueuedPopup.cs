@@ -1,7 +1,7 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 
-namespace OutbreakRider.Game.Content.Ui;
+namespace OutbreakRider.Game.Popups;
 
 /// <summary>
 /// Lets a popup wait behind another one: while <see cref="ahead"/> is shown, this popup's scrim and card are not
@@ -22,9 +22,11 @@ public sealed class QueuedPopup : Behaviour
     {
         bool waiting = ahead != null && ahead.ActiveInHierarchy;
         if (waiting == _waiting) return;
+        bool cameForward = _waiting == true;
         _waiting = waiting;
         if (GetComponent<Image>() is { } scrim) scrim.enabled = !waiting;
         foreach (var child in transform.Children) child.GameObject.SetActive(!waiting);
-        if (!waiting) GetComponent<PopupAnimator>()?.Replay();
+        // Shown without waiting, it has played its showing already.
+        if (cameForward) GetComponent<PopupAnimator>()?.Replay();
     }
 }

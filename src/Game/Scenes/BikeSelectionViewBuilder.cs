@@ -1,11 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content.Bikes;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The bike selection view, all under "BGimage" so that hiding it takes the whole view away and showing it
@@ -26,7 +26,7 @@ internal static class BikeSelectionViewBuilder
         menu.BGimage = selection.BGimage = view;
         var t = view.Transform;
 
-        menu._Bike = Ui.Label(t, "Title", "Bike Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 34), new Vector2(720, 56));
+        menu._Bike = Ui.Label(t, "Title", "Bike Selection", TextSize.Title, bold: true).At(Anchor.Top, new Vector2(0, 31), new Vector2(720, 62));
         menu._Vehicle_Select = Ui.Label(t, "Subtitle", "Select Vehicle", TextSize.Body, color: Palette.MutedText)
             .At(Anchor.Top, new Vector2(0, 92), new Vector2(720, 32));
 
@@ -68,8 +68,8 @@ internal static class BikeSelectionViewBuilder
     {
         var card = Ui.Panel(panel, "Card").At(Anchor.BottomLeft, new Vector2(48, -44), new Vector2(420, 236));
         var c = card.gameObject.Transform;
-        Ui.Words(c, "Name", stats.name, TextSize.Heading, TextAlign.Left, Palette.Text, bold: true).At(Anchor.TopLeft, new Vector2(28, 20), new Vector2(280, 44));
-        Ui.Words(c, "Number", $"{index + 1} / {BikeSelectionUI.BikeCount}", TextSize.Body, TextAlign.Right, Palette.MutedText)
+        Ui.Label(c, "Name", stats.name, TextSize.Heading, TextAlign.Left, Palette.Text, bold: true).At(Anchor.TopLeft, new Vector2(28, 20), new Vector2(280, 44));
+        Ui.Number(c, "Number", "{0} / {1}", [index + 1, BikeSelectionUI.BikeCount], TextSize.Body, TextAlign.Right, Palette.MutedText)
             .At(Anchor.TopRight, new Vector2(-28, 26), new Vector2(90, 32));
         float[] values = [stats.handle, stats.speed, stats.brake];
         var labels = new Text[3];
@@ -99,7 +99,7 @@ internal static class BikeSelectionViewBuilder
         var priceTag = Ui.Panel(panel, "Bike" + number + "Price").At(Anchor.Bottom, new Vector2(33, -160), new Vector2(214, 56));
         priceTag.cornerRadius = 28;
         Ui.Icon(priceTag.gameObject.Transform, "CoinIcon", "coin", Palette.Coins).At(Anchor.Left, new Vector2(18, 0), new Vector2(34, 34));
-        Ui.Words(priceTag.gameObject.Transform, "Price", price.ToString("N0", CultureInfo.InvariantCulture), TextSize.Button, TextAlign.Center, Palette.Coins, bold: true)
+        Ui.Number(priceTag.gameObject.Transform, "Price", "{0}", [price], TextSize.Button, TextAlign.Center, Palette.Coins, bold: true)
             .Fill(left: 52, right: 16);
 
         var buy = Ui.Button(panel, "Buy" + number, ButtonStyle.Secondary, "cart", "Buy").At(Anchor.Bottom, new Vector2(0, -44), new Vector2(280, 96));
