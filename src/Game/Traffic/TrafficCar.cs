@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Audio;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Physics;
+using OutbreakRider.Engine.Rendering;
 
 namespace OutbreakRider.Game.Traffic;
 
@@ -39,7 +40,8 @@ public sealed class TrafficCar : Behaviour
     public float stopShort = 3.5f;
     /// <summary>...braking at this rate (m/s²).</summary>
     public float comfortableBraking = 4f;
-    public GameObject? brakeLights;
+    /// <summary>Shown while braking (by its renderer: switching it costs nothing, unlike hiding the object).</summary>
+    public MeshRenderer? brakeLights;
     public AudioSource? engineSound;
 
     public float Throttle { get; private set; }
@@ -114,7 +116,7 @@ public sealed class TrafficCar : Behaviour
         int k = 0;
         foreach (var w in frontWheels) Pose(w, k++);
         foreach (var w in rearWheels) Pose(w, k++);
-        if (brakeLights != null && brakeLights.ActiveSelf != Braking) brakeLights.SetActive(Braking);
+        if (brakeLights != null) brakeLights.enabled = Braking;
         if (engineSound != null && driver != null)
             engineSound.pitch = 0.7f + MathF.Min(driver.vehicleSpeed / SpeedUnit / topSpeed, 1.2f) * 0.6f + MathF.Max(Throttle, 0f) * 0.1f;
     }

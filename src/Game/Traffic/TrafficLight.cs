@@ -1,9 +1,13 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Rendering;
 
 namespace OutbreakRider.Game.Traffic;
 
-/// <summary>A signal post showing its node's light; beyond <see cref="ShowDistance"/> of the player all its lamps are dark.</summary>
+/// <summary>
+/// A signal post showing its node's light; beyond <see cref="ShowDistance"/> of the player all its lamps are dark.
+/// The lamps are switched by their renderers, which costs nothing per change (showing and hiding objects does).
+/// </summary>
 public sealed class TrafficLight : Behaviour
 {
     public const float ShowDistance = 200f;
@@ -11,8 +15,29 @@ public sealed class TrafficLight : Behaviour
     public Transform? currentNode;
     public GameObject? redLight, yellowLight, greenLight;
     private Node? _node;
+    private MeshRenderer? _red, _yellow, _green;
 
-    protected override void Start() => _node = currentNode?.GameObject.GetComponent<Node>();
+    public bool RedLit => _red is { enabled: true };
+    public bool YellowLit => _yellow is { enabled: true };
+    public bool GreenLit => _green is { enabled: true };
+
+    protected override void Start()
+    {
+        _node = currentNode?.GameObject.GetComponent<Node>();
+        _red = Lamp(redLight);
+        _yellow = Lamp(yellowLight);
+        _green = Lamp(greenLight);
+    }
+
+    private static MeshRenderer? Lamp(GameObject? lamp)
+    {
+        if (lamp == null) return null;
+        var r = lamp.GetComponent<MeshRenderer>();
+        // The post was built showing one lamp; from now on the renderers say which is lit.
+        if (r != null) r.enabled = lamp.ActiveSelf;
+        lamp.SetActive(true);
+        return r;
+    }
 
     protected override void Update()
     {
@@ -33,9 +58,8 @@ public sealed class TrafficLight : Behaviour
 
     private void Show(bool red, bool yellow, bool green)
     {
-        // Only changes touch the objects: switching an object's activity is not free.
-        if (redLight != null && redLight.ActiveSelf != red) redLight.SetActive(red);
-        if (yellowLight != null && yellowLight.ActiveSelf != yellow) yellowLight.SetActive(yellow);
-        if (greenLight != null && greenLight.ActiveSelf != green) greenLight.SetActive(green);
+        if (_red != null) _red.enabled = red;
+        if (_yellow != null) _yellow.enabled = yellow;
+        if (_green != null) _green.enabled = green;
     }
 }

@@ -93,16 +93,16 @@ public class RoadNetworkTests
         var east = j.waysConnected[1]!;
         var lamp = w.Network.Lights.First(l => l.currentNode == north.transform);
         Assert.Equal((TrafficMode.Go, TrafficMode.Stop), (north.trafficMode, east.trafficMode));
-        Assert.True(lamp.greenLight!.ActiveSelf && !lamp.redLight!.ActiveSelf && !lamp.yellowLight!.ActiveSelf);
+        Assert.True(lamp.GreenLit && !lamp.RedLit && !lamp.YellowLit);
 
         w.StepSeconds(RoadNetworkBuilder.GreenTime + 0.5f);
         Assert.Equal((TrafficMode.Wait, TrafficMode.Wait), (north.trafficMode, east.trafficMode));
-        Assert.True(lamp.yellowLight.ActiveSelf && !lamp.greenLight.ActiveSelf && !lamp.redLight.ActiveSelf);
+        Assert.True(lamp.YellowLit && !lamp.GreenLit && !lamp.RedLit);
 
         w.StepSeconds(WaysControl.AmberTime);
         Assert.Equal(2, j.TrafficNumber);
         Assert.Equal((TrafficMode.Stop, TrafficMode.Go), (north.trafficMode, east.trafficMode));
-        Assert.True(lamp.redLight.ActiveSelf && !lamp.greenLight.ActiveSelf && !lamp.yellowLight.ActiveSelf);
+        Assert.True(lamp.RedLit && !lamp.GreenLit && !lamp.YellowLit);
 
         w.StepSeconds(RoadNetworkBuilder.GreenTime + WaysControl.AmberTime);
         Assert.Equal(1, j.TrafficNumber);
@@ -124,6 +124,6 @@ public class RoadNetworkTests
         Assert.All(unlit.waysConnected, n => Assert.Equal(TrafficMode.Go, n!.trafficMode));
         // The lamps of posts beyond 200 are dark.
         Assert.All(w.Network.Lights.Where(l => Vector3.Distance(l.currentNode!.Position, w.Camera.transform.Position) > TrafficLight.ShowDistance),
-            l => Assert.False(l.redLight!.ActiveSelf || l.yellowLight!.ActiveSelf || l.greenLight!.ActiveSelf));
+            l => Assert.False(l.RedLit || l.YellowLit || l.GreenLit));
     }
 }

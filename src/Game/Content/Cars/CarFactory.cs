@@ -47,9 +47,9 @@ public static class CarFactory
         var paint = m.Colours[Math.Abs(colour) % m.Colours.Length];
         var bodyRenderer = Renderer(look, Cached($"{m.Name} body {colour}", () => CarMeshes.Body(m, paint)), new Material(Color.White) { Name = $"{m.Name} paint" });
         Renderer(new GameObject("Headlamps", root.Transform), Cached($"{m.Name} headlamps", () => CarMeshes.Headlamps(m)), new Material(Color.White) { Name = "Car headlamps", Unlit = true });
-        var brakeLamps = new GameObject("BrakeLights", root.Transform);
-        Renderer(brakeLamps, Cached($"{m.Name} brake lamps", () => CarMeshes.BrakeLamps(m)), new Material(Color.White) { Name = "Car brake lamps", Unlit = true });
-        brakeLamps.SetActive(false);
+        var brakeLamps = Renderer(new GameObject("BrakeLights", root.Transform), Cached($"{m.Name} brake lamps", () => CarMeshes.BrakeLamps(m)),
+            new Material(Color.White) { Name = "Car brake lamps", Unlit = true });
+        brakeLamps.enabled = false;
 
         var probes = new GameObject("RaycastPoint", root.Transform);
         // Just inside the bumper: a probe starting inside what the car touches would not see it.
