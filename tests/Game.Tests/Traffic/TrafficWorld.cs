@@ -15,13 +15,13 @@ namespace OutbreakRider.Game.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficWorld
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = TestGame.Frame;
 
     public TrafficWorld(Vector3 playerAt, Vector3? lookAt = null, bool spawner = false, int seed = 7)
     {
+        Game = new TestGame();
         Rand.Seed(seed);
-        Runtime = new GameRuntime();
-        Runtime.Scenes.Register("traffic", _ =>
+        Game.Runtime.Scenes.Register("traffic", _ =>
         {
             City = CityBuilder.Build(null);
             TrafficLayers.Setup(BikeFactory.BikeLayer);
@@ -42,13 +42,14 @@ internal sealed class TrafficWorld
                 Spawner.createHumans = false;
             }
         });
-        Runtime.Scenes.LoadNow("traffic");
+        Game.Load("traffic");
         Step();
     }
 
     public static int ProbeMask => TrafficLayers.ProbeMask(BikeFactory.BikeLayer, TrafficLayers.Vehicle);
 
-    public GameRuntime Runtime { get; }
+    /// <summary>The fresh game the world runs in; its steps are this world's.</summary>
+    public TestGame Game { get; }
     public City City { get; private set; } = null!;
     public RoadNetwork Network { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
@@ -56,27 +57,11 @@ internal sealed class TrafficWorld
     public CreateAI? Spawner { get; private set; }
     public float Clock => Time.timeSinceLevelLoad;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Frame(Frame);
-    }
+    public void Step(int frames = 1) => Game.Step(frames);
 
-    public void StepSeconds(float seconds)
-    {
-        float end = Time.unscaledTime + seconds;
-        while (Time.unscaledTime < end - 1e-5f) Step();
-    }
+    public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
-    public bool StepUntil(Func<bool> condition, float maxSeconds)
-    {
-        float end = Time.unscaledTime + maxSeconds;
-        while (!condition())
-        {
-            if (Time.unscaledTime >= end) return false;
-            Step();
-        }
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition, float maxSeconds) => Game.StepUntil(condition, maxSeconds);
 
     /// <summary>The road's node "1" to "3" (its first node lies 12 m from its first junction).</summary>
     public Node Node(string road, int number)
