@@ -180,7 +180,8 @@ public class PassengerZoneTests
     [Fact]
     public void InTheOutbreakLevelABoardingCountsNoTaskButStillSeatsThePassenger()
     {
-        var play = Ready(6);
+        // At once, before the objective screen and before the hunting zombies reach the bike.
+        var play = new PlayGame(6);
         var probe = play.Probe();
         var zone = PickUp();
         float start = DwellUntilBoarding(play, probe, zone);
