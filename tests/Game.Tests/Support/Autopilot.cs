@@ -49,7 +49,7 @@ internal sealed class Autopilot
         if (Vector3.DistanceSquared(aim, here) < 0.25f) error = 0f;
 
         float wanted = MathF.Min(Cruise, MathF.Min(SpeedForCorner(segment, along), Remaining * 2.2f));
-        // Like a rider, it holds back for a car or a person in its way.
+        // Like a rider, it holds back for a car in its way.
         wanted = MathF.Min(wanted, 2.7f * MathF.Sqrt(2f * 5f * MathF.Max(ClearAhead(bike, forward) - 4f, 0f)));
         bool stop = Remaining < 1.2f;
         // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
@@ -61,10 +61,10 @@ internal sealed class Autopilot
         Send(ref _steer, MathHelpers.Clamp(error / FullLock, -1f, 1f), _camera.BikeSteer);
     }
 
-    /// <summary>What a rider watches for: traffic cars and people.</summary>
-    private static readonly int Watched = (1 << OutbreakRider.Game.Traffic.TrafficLayers.Vehicle) | (1 << OutbreakRider.Game.Level.PedestrianFactory.Layer);
+    /// <summary>What it watches for: traffic cars (people step aside for the bike).</summary>
+    private static readonly int Watched = 1 << OutbreakRider.Game.Traffic.TrafficLayers.Vehicle;
 
-    /// <summary>Metres to the nearest car or person in the bike's own path (a lane a metre each side), up to 30.</summary>
+    /// <summary>Metres to the nearest car going the bike's way in its own path (a lane a metre each side), up to 30.</summary>
     private static float ClearAhead(BikeControl bike, Vector3 forward)
     {
         var body = bike.GetComponent<OutbreakRider.Engine.Physics.Rigidbody>()!;
@@ -74,7 +74,9 @@ internal sealed class Autopilot
         foreach (float offset in new[] { -1f, 0f, 1f })
         {
             var from = bike.transform.Position + new Vector3(0f, 0.4f, 0f) + side * offset;
-            if (OutbreakRider.Engine.Physics.Physics.Raycast(from, ahead, out var hit, clear, Watched, body)) clear = hit.distance;
+            // Only a car going its way: one coming the other way is passed, not waited for.
+            if (OutbreakRider.Engine.Physics.Physics.Raycast(from, ahead, out var hit, clear, Watched, body)
+                && Vector3.Dot(hit.collider!.transform.Root.Forward, ahead) > 0.5f) clear = hit.distance;
         }
         return clear;
     }

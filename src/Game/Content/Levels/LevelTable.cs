@@ -42,7 +42,7 @@ public static class LevelTable
         Late(10, LevelLayouts.Level10(), ObjectiveStep.FollowArrows, Passengers | Zombies | LevelActors.Traffic),
         Late(11, LevelLayouts.Level11(), ObjectiveStep.Silent, Zombies) with { ShowTimer = false },
         Late(12, LevelLayouts.Level12(), ObjectiveStep.Briefing, LevelActors.Traffic) with { Caption = ResultCaption.TimeOnSuccess },
-        Late(13, LevelLayouts.Level13(), ObjectiveStep.Warning, Passengers | LevelActors.Traffic | Pedestrians) with { ParkingCompletes = false },
+        Late(13, LevelLayouts.Level13(), ObjectiveStep.Warning, Passengers | Pedestrians) with { ParkingCompletes = false },
         new()
         {
             Index = 14, Layout = LevelLayouts.Level14(), TimeLimit = 200f, Step = ObjectiveStep.Silent,
