@@ -21,7 +21,8 @@ public class PassengerZoneTests
     {
         var play = new PlayGame(level, unlocked: unlocked, bike: bike);
         play.RunUntil(OutbreakRider.Game.Content.Levels.LevelRecord.ObjectiveDelay + 0.1f);
-        if (play.Screen.LevelObjectiveScreen.Any(s => s?.ActiveSelf ?? false)) play.Screen.back3();
+        var shown = play.Screen.LevelObjectiveScreen.FirstOrDefault(s => s?.ActiveSelf ?? false);
+        if (shown != null) play.Game.Click(Frontend.FrontendGame.Child(shown, "Card/Ok"));
         play.Game.Step();
         return play;
     }
