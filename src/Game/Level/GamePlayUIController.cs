@@ -84,14 +84,17 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     /// <summary>
     /// The back key (Escape) toggles the pause: over the pause menu it resumes, over one of its panels it goes one
-    /// level up, over the time popup and its prompts it closes the one on top, and during play it pauses (without
-    /// muting, as the device key always has).
+    /// level up, over the time popup and its prompts it closes the one on top, over an objective screen or the
+    /// turn-back popup it is their OK, and during play it pauses (without muting, as the device key always has).
     /// </summary>
     private void BackKey()
     {
         if (Shown(ErrorPopup)) TimePopupCross1();
         else if (Shown(RevivePanel)) NoForRevive();
         else if (Shown(Store)) TimePopupCross();
+        // A pause over these would resume play behind them, still shown.
+        else if (Array.Exists(LevelObjectiveScreen, Shown)) back3();
+        else if (Shown(GoBackLevel2Panel)) GoBackLevel2();
         else if (Shown(SettingImage)) back1();
         else if (Shown(DayNightPanel)) back2();
         else if (Shown(Modes2Panel)) back();

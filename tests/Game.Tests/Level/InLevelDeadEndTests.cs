@@ -102,6 +102,42 @@ public class InLevelDeadEndTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    // Over an objective screen or the turn-back popup Escape is their OK: a pause over them resumed play behind them.
+    [Theory]
+    [InlineData("objective")]
+    [InlineData("turn back")]
+    public void EscapeOverAnInformationPopupClosesItAndPlayGoesOn(string which)
+    {
+        PlayGame play;
+        GameObject popup;
+        if (which == "objective")
+        {
+            play = new PlayGame(2, unlocked: 3);
+            play.RunUntil(11.6f);
+            play.Game.Step(2);
+            popup = play.Screen.LevelObjectiveScreen[0]!;
+        }
+        else
+        {
+            play = new PlayGame(1);
+            var probe = play.Probe();
+            var back = GameObject.FindObjectOfType<OutbreakRider.Game.Level.GoBack>()!;
+            play.Touch(probe, back.transform.Position + Vector3.UnitY);
+            play.Game.StepSeconds(2.1f);
+            popup = play.Screen.GoBackLevel2Panel!;
+        }
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        Escape(play);
+        Assert.False(popup.ActiveSelf);
+        Assert.Empty(ShownPanels(play));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Constant.time && Constant.time1);
+        Escape(play);
+        Assert.Equal(["PausePanel"], ShownPanels(play));
+    }
+
     // Back goes one level up, and only one panel shows at a time on the way.
     [Fact]
     public void BackInThePauseMenuGoesOneLevelUp()
