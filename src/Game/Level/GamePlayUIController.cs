@@ -5,6 +5,7 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
@@ -56,7 +57,11 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     protected override void Update()
     {
-        if (Input.BackPressed && !ResultShown()) BackKey();
+        if (Input.BackPressed && !AddressPopup.CloseShown())
+        {
+            if (!ResultShown()) BackKey();
+            else Controller?.RateUsPanel?.SetActive(false);
+        }
         if (totalcoins != null) totalcoins.text = _coinsShown.Of(Coins.Balance);
         if (PlayClock.CountdownRuns)
         {
@@ -345,6 +350,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void time() { }
 
     private static AudioManager? Audio => AudioManager.instance;
+    private static GameController? Controller => GameObject.FindObjectOfType<GameController>();
 
     /// <summary>The music starts over while the player has sound on; the volume follows that choice.</summary>
     private static void PopupCloseSound()

@@ -138,6 +138,35 @@ public class InLevelDeadEndTests
         Assert.Equal(["PausePanel"], ShownPanels(play));
     }
 
+    // The rate prompt after a success shows the store address where no browser opens; Escape closes what is on top.
+    [Fact]
+    public void WithoutABrowserTheRatePromptShowsTheAddressAndEscapeClosesIt()
+    {
+        var play = new PlayGame(1, unlocked: 2);
+        AddressOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
+        play.RunUntil(12f);
+        play.Controller.LevelSuccessFunc();
+        var rate = play.Controller.RateUsPanel!;
+        Assert.True(rate.ActiveSelf);
+        Tap(play, FrontendGame.Child(rate, "Card/RateUs"));
+        Assert.False(rate.ActiveSelf);
+        var popup = play.Game.Runtime.Scenes.ActiveScene.Objects.Single(o => o.Name == "AddressPopup");
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(OutbreakRider.Game.Content.GameConfig.StorePageUrl, popup.GetComponent<OutbreakRider.Game.Popups.AddressPopup>()!.address!.text);
+
+        Escape(play);
+        Assert.False(popup.ActiveSelf);
+        Assert.True(play.Controller.SuccessPanel!.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        // A later success shows the prompt again (level 2 is stored now): Escape says no to it.
+        rate.SetActive(true);
+        Escape(play);
+        Assert.False(rate.ActiveSelf);
+        Assert.True(play.Controller.SuccessPanel.ActiveSelf);
+        Assert.Empty(ShownPanels(play));
+    }
+
     // Back goes one level up, and only one panel shows at a time on the way.
     [Fact]
     public void BackInThePauseMenuGoesOneLevelUp()
