@@ -39,6 +39,8 @@ public sealed class MainMenuUIController : Behaviour
     public GameObject? SettingsPopup, GDPRPopup, AccetptButton, AfterAccetpt, OkButton, AfterOk, CameraMovementScipt;
     /// <summary>The settings popup's question, which follows the stored answer; and the consent question itself.</summary>
     public Text? SettingsQuestion;
+    /// <summary>The settings popup's Yes: red when it withdraws the consent, green when it offers to give it.</summary>
+    public UiButton? SettingsYes;
     public Consent? ConsentDialog;
 
     public Text? _playText, _optionText, _StoreText, _MoreApps, _RateUs, _Next, _Back, _Vehicle_Select;
@@ -343,11 +345,13 @@ public sealed class MainMenuUIController : Behaviour
     /// <summary>Opens the privacy settings with the question that fits the stored answer.</summary>
     public void OnWithdrawButtonClicked()
     {
+        bool give = PrivacyAnswers.ConsentAnswer == false;
         if (SettingsQuestion?.GetComponent<PhraseLabel>() is { } question)
         {
-            question.phrase = PrivacyAnswers.ConsentAnswer == false ? GiveConsentQuestionPhrase : WithdrawQuestionPhrase;
+            question.phrase = give ? GiveConsentQuestionPhrase : WithdrawQuestionPhrase;
             question.Refresh(GameText.Table);
         }
+        if (SettingsYes != null) Ui.Restyle(SettingsYes, give ? ButtonStyle.Primary : ButtonStyle.Danger);
         SettingsPopup?.SetActive(true);
     }
 
