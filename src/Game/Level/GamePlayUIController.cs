@@ -208,12 +208,14 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         PlayClock.Halt();
         Modes2Panel?.SetActive(false);
         PausePanel?.SetActive(false);
+        ShowLookTick();
         DayNightPanel?.SetActive(true);
     }
 
     public void ModeButtonClicked()
     {
         PlayClock.StopCountdown();
+        ShowLookTick();
         DayNightPanel?.SetActive(true);
     }
 

@@ -167,6 +167,30 @@ public class InLevelDeadEndTests
         Assert.Empty(ShownPanels(play));
     }
 
+    // The environment panel ticks the look in use, as the control modes panel ticks the mode.
+    [Fact]
+    public void TheEnvironmentPanelTicksTheLookInUse()
+    {
+        var play = Playing();
+        var s = play.Screen;
+        string Ticked()
+        {
+            play.Game.StepSeconds(1.5f); // a choice shows the loading overlay for a moment
+            Tap(play, GameObject.Find("Pause"));
+            Tap(play, FrontendGame.Child(s.PausePanel, "Card/Settings"));
+            Tap(play, FrontendGame.Child(s.Modes2Panel, "Card/Environment"));
+            return string.Join(",", new[] { "Day", "Night", "Rain" }.Where(row => FrontendGame.Child(s.DayNightPanel, $"Card/{row}/Tick").ActiveSelf));
+        }
+        Assert.Equal("Day", Ticked());
+        Tap(play, FrontendGame.Child(s.DayNightPanel, "Card/Night"));
+        Assert.False(s.DayNightPanel!.ActiveSelf);
+        Assert.Equal("Night", Ticked());
+        Tap(play, FrontendGame.Child(s.DayNightPanel, "Card/Rain"));
+        Assert.Equal("Rain", Ticked());
+        Tap(play, FrontendGame.Child(s.DayNightPanel, "Card/Day"));
+        Assert.Equal("Day", Ticked());
+    }
+
     // Back goes one level up, and only one panel shows at a time on the way.
     [Fact]
     public void BackInThePauseMenuGoesOneLevelUp()
