@@ -18,11 +18,16 @@ public static class CommandLine
           --screenshot PATH      save the last frame as PNG (window mode)
           --width W --height H   window size (default 1280x720)
           --fullscreen           start in fullscreen
-          --events               print one JSON object per line for each notable event
+          --events               print one JSON object per line for each notable event, among them
+                                 {"type":"passenger","phase":"boarding"|"seated"|"dropped"},
+                                 {"type":"civilian","what":"death"}, {"type":"zombie","what":"bite"|"death"}
+                                 and {"type":"pedestrian","what":"ragdoll"}
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
           --verbose              also print the informational and debug log lines
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
+          --traffic-status       show the traffic's status overlay (cars, pedestrians, frame rate)
+          --max-vehicles N       allow up to N traffic cars at once (1-500; default 8)
           --help                 show this help
         """;
 
@@ -56,6 +61,8 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
+                case "--traffic-status": o.TrafficStatus = true; break;
+                case "--max-vehicles": o.MaxVehicles = Int(a, Value(), 1, 500); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

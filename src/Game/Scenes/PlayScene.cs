@@ -37,7 +37,7 @@ public static class PlayScene
         foreach (var g in groups)
             g.SpawnPoint.Position = g.SpawnPoint.Position with { Y = MathF.Max(g.SpawnPoint.Position.Y, BikeFactory.StandHeight) };
         new GameObject("LevelsManager").AddComponent<LevelsManager>().level = groups.Select(g => g.Root).ToArray();
-        Bikes(groups);
+        var bikes = Bikes(groups);
 
         var cameraObject = new GameObject("Main Camera");
         cameraObject.AddComponent<Camera>();
@@ -46,6 +46,7 @@ public static class PlayScene
         // City solids are on the default layer; the bike's own are not.
         bikeCamera.lineOfSightMask = 1 << 0;
         var fieldOfView = FieldOfViewClips(cameraObject);
+        PlaySceneTraffic.Build(city, LevelTable.Get(Constant.levelControllerVar), cameraObject.GetComponent<Camera>()!);
 
         var screenObject = new GameObject("GamePlayUIController");
         var screen = screenObject.AddComponent<GamePlayUIController>();
@@ -71,7 +72,10 @@ public static class PlayScene
         MenuPanelsBuilder.Address(b.TopCanvas);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
-        PlaySceneActors.Build(b, groups[Constant.levelControllerVar]);
+        var current = groups[Constant.levelControllerVar];
+        PlayScenePassengers.Build(b, current, bikes);
+        PlaySceneCivilians.Build(current);
+        PlaySceneActors.Build(b, current);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }
 
@@ -119,7 +123,7 @@ public static class PlayScene
     }
 
     /// <summary>Every bike, hidden, with its rider; the bike placement shows the chosen one at the level's start.</summary>
-    private static void Bikes(IReadOnlyList<LevelGroup> groups)
+    private static GameObject[] Bikes(IReadOnlyList<LevelGroup> groups)
     {
         var root = new GameObject("Bikes");
         var bikes = new GameObject[BikeFactory.Count];
@@ -139,6 +143,7 @@ public static class PlayScene
         placement.bikes = bikes;
         placement.Pelvis = pelvis;
         placement.PlayerSpawnPoints = groups.Select(g => g.SpawnPoint).ToArray();
+        return bikes;
     }
 
     private static AudioSource RainSound(GameObject holder)

@@ -189,7 +189,9 @@ public class ZombieTests
         {
             play.Game.Step();
             var p = z.transform.Position;
-            Assert.False(lot.Expanded(-0.2f).Contains(p), $"inside the block at {p}");
+            // The lot's margins may be walked; its buildings may not.
+            var inside = Physics.OverlapSphere(p + Vector3.UnitY, 0.25f, 1 << 0).FirstOrDefault(c => c.name.StartsWith("Building"));
+            Assert.True(inside == null, $"inside {inside?.name} at {p}");
             closest = MathF.Min(closest, Vector3.Distance(p with { Y = 0 }, prey with { Y = 0 }));
         }
         Assert.True(closest <= 1.5f, $"got no nearer than {closest:0.0} m");

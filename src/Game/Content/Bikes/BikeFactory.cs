@@ -18,6 +18,8 @@ public static class BikeFactory
     public const int BikeLayer = 8;
     public const string BikeLayerName = "Bike";
     public const string PlayerTag = "Player";
+    /// <summary>The anchor under MainBody where a passenger sits.</summary>
+    public const string PillionAnchor = "Pillion";
     /// <summary>The bike's other colliders: a trigger meets the bike through its one "Player" collider only.</summary>
     public const string PartTag = "BikePart";
     /// <summary>Height of a standing bike's origin over the ground: put spawn points this high over the road.</summary>
@@ -140,6 +142,7 @@ public static class BikeFactory
     private static void RiderAnchors(Transform mainBody, Transform steer, BikeLayout l, BikeSetting set)
     {
         Node("Seat", mainBody, l.Seat);
+        Node(PillionAnchor, mainBody, l.Pillion);
         Node("FootRight", mainBody, l.Peg);
         Node("FootLeft", mainBody, BikeLayout.Mirror(l.Peg));
         // The grips turn with the bars.
