@@ -23,6 +23,8 @@ public static class CommandLine
           --seed N               seed of the random source
           --verbose              also print the informational and debug log lines
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
+          --autopilot            a machine plays the level through the bike's controls; the run ends 2 s after
+                                 the level's result (use with --scene "SmallCity (Touch) 1" --level I)
           --help                 show this help
         """;
 
@@ -56,6 +58,7 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new UsageException($"unknown option '{a}'");
             }

@@ -66,6 +66,7 @@ public static class PlayScene
 
         var intro = PlaySceneIntro.Create();
         PlaySceneHud.Build(b, intro);
+        PlaySceneGuidance.Build(b, groups[Constant.levelControllerVar]);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
