@@ -20,6 +20,8 @@ public static class PedestrianFactory
     public const string Tag = "Human";
     /// <summary>People stand on "Ignore Raycast": the rider's crash probe and the cameras look through them.</summary>
     public const int Layer = 2;
+    /// <summary>A knocked-down body: it lies on the road and falls against the city, but the bike rides over it.</summary>
+    public const int FallenLayer = 13;
     public const float WalkSpeed = 1.2f;
     public const float Height = 1.75f;
 
@@ -33,8 +35,9 @@ public static class PedestrianFactory
         go.GetComponent<Animator>()!.controller = new AnimatorController(
             new AnimatorState(HumanMotion.Locomotion) { SpeedParameter = "Speed" });
         var rig = go.GetComponent<HumanRig>()!;
-        Ragdoll.Build(rig, 65f);
+        var ragdoll = Ragdoll.Build(rig, 65f);
         Mark(go, Tag, Layer);
+        foreach (var b in ragdoll.Bodies) b.gameObject.Layer = FallenLayer;
 
         Solid(go, Height);
 

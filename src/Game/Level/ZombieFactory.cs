@@ -23,11 +23,8 @@ public static class ZombieFactory
     public const float Reach = 0.9f;
     public const float Height = 1.7f;
 
-    /// <summary>
-    /// A zombie hunting the rider over the navigation mesh: an outbreak zombie (<see cref="ZombieAnimationLevel7"/>,
-    /// every bite costs health) or a plain one (<see cref="ZombieAnimation"/>).
-    /// </summary>
-    public static GameObject Hunter(Vector3 position, Quaternion rotation, int variant, bool outbreak, Transform? parent = null)
+    /// <summary>A zombie of the outbreak hunting the rider over the navigation mesh; every bite costs health.</summary>
+    public static GameObject Hunter(Vector3 position, Quaternion rotation, int variant, Transform? parent = null)
     {
         var go = Body(variant, HuntSpeed, parent);
         go.Transform.SetPositionAndRotation(position, rotation);
@@ -38,8 +35,7 @@ public static class ZombieFactory
         agent.radius = 0.4f;
         // The dead care nothing for traffic: roads cost them no more than pavements.
         agent.SetAreaCost(CityAreas.Road, 1f);
-        if (outbreak) go.AddComponent<ZombieAnimationLevel7>();
-        else go.AddComponent<ZombieAnimation>();
+        go.AddComponent<ZombieAnimationLevel7>();
         return go;
     }
 
