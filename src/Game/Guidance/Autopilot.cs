@@ -27,8 +27,6 @@ public sealed class Autopilot : Behaviour
     public const float ScanPeriod = 0.1f;
     /// <summary>Metres of the way ahead looked at, at the least.</summary>
     public const float ScanReach = 30f;
-    /// <summary>Braking the autopilot plans with, m/s².</summary>
-    public const float Braking = 5f;
     /// <summary>Metres kept from a standing thing in the way; more from one that moves.</summary>
     public const float StandOff = 3f, MovingStandOff = 5f;
     /// <summary>Seconds standing before a thing that will not move: the road counts as blocked there.</summary>
@@ -51,6 +49,7 @@ public sealed class Autopilot : Behaviour
     private RouteFollower? _route;
     private GuideTarget? _planned;
     private int _blocksPlanned, _arrowsPlanned;
+    private bool _forcePlan;
     private float _popupSince = -1f, _endedAt = -1f, _lastScan = -1f;
     private float _standingSince = -1f, _stuckSince = -1f, _backingUntil = -1f, _backingSteer;
 
@@ -122,10 +121,23 @@ public sealed class Autopilot : Behaviour
         Look(bike);
         _route.Drive();
         Unstick(bike);
+        if (_route.Remaining < 1.5f && bike.speed < 1f) Overshot(bike, target);
+        if (Log.Verbose && Time.frameCount % 60 == 0) Trace(bike, target);
+    }
+
+    // Once a second with --verbose: where the autopilot is, what it rides to and what it sees.
+    private void Trace(BikeControl bike, GuideTarget target)
+    {
+        var here = bike.transform.Position;
+        var ahead = _scanner.Ahead;
+        Log.Info($"autopilot {Time.timeSinceLevelLoad:0.0}s at {here.X:0.0},{here.Z:0.0} speed {bike.speed:0} gear {bike.currentGear} " +
+                 $"to {target.Kind} {_route!.Remaining:0}m, {_route.OffLine:0.0}m off the line, side {_scanner.Offset:0.0}, " +
+                 (ahead.Any ? $"{ahead.What} {ahead.Distance:0}m ahead{(ahead.Moving ? " moving" : "")}" : "clear ahead") +
+                 (bike.crash ? ", crashed" : ""));
     }
 
     private bool NeedsPlan(GuideTarget target)
-        => _route == null || target != _planned || _planner!.BlockCount != _blocksPlanned || ArrowsSignature() != _arrowsPlanned
+        => _route == null || _forcePlan || target != _planned || _planner!.BlockCount != _blocksPlanned || ArrowsSignature() != _arrowsPlanned
            || _route.OffLine > OffLineReplan;
 
     private void Plan(GuideTarget target, BikeControl bike)
@@ -138,6 +150,7 @@ public sealed class Autopilot : Behaviour
         if (_route == null) _route = new RouteFollower(_camera!, line);
         else _route.Reroute(line);
         _planned = target;
+        _forcePlan = false;
         _blocksPlanned = planner.BlockCount;
         _arrowsPlanned = ArrowsSignature();
         Plans++;
@@ -158,7 +171,7 @@ public sealed class Autopilot : Behaviour
     {
         var route = _route!;
         float v = bike.speed / 2.7f;
-        float reach = MathF.Max(ScanReach, v * v / (2f * Braking) + 15f);
+        float reach = MathF.Max(ScanReach, v * v / (2f * route.Deceleration) + 15f);
         if (_lastScan < 0f || Time.time - _lastScan >= ScanPeriod)
         {
             _scanner.Scan(route, bike.myRigidbody, MathF.Min(reach, route.Remaining + 2f), _lastScan < 0f ? 0f : Time.time - _lastScan);
@@ -173,7 +186,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
         float room = ahead.Distance - (ahead.Moving ? MovingStandOff : StandOff);
-        route.SpeedCap = room <= 0f ? 0f : MathF.Sqrt(2f * Braking * room) * 2.7f;
+        route.SpeedCap = route.SpeedToStopIn(room);
         // Stopped in front of something that does not move: the road is blocked there, find another way.
         if (!ahead.Moving && room < 3f && bike.speed < 2f)
         {
@@ -206,6 +219,20 @@ public sealed class Autopilot : Behaviour
             _backingUntil = Time.time + BackingTime;
             _stuckSince = -1f;
         }
+    }
+
+    // The line has ended outside the zone: back into it when it is just behind, else plan again from here.
+    private void Overshot(BikeControl bike, GuideTarget target)
+    {
+        var here = bike.transform.Position;
+        float bearing = MathHelpers.DeltaAngle(Quat.Heading(bike.transform.Forward), Quat.Heading(target.Area.Center - here));
+        var gap = (target.Area.Center - here) with { Y = 0f };
+        if (MathF.Abs(bearing) > 120f && gap.Length() < 12f)
+        {
+            _backingSteer = 0f;
+            _backingUntil = Time.time + 0.5f;
+        }
+        else _forcePlan = true;
     }
 
     /// <summary>An objective screen or popup is up: after reading it, tap its Ok. True while one is up.</summary>

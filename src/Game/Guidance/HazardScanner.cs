@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Physics;
 using OutbreakRider.Game.Content.Bikes;
 using OutbreakRider.Game.Content.City;
+using OutbreakRider.Game.Level;
 
 namespace OutbreakRider.Game.Guidance;
 
@@ -9,7 +10,8 @@ namespace OutbreakRider.Game.Guidance;
 /// Looks along the line the bike follows for solid things in its way (props, wrecks, people, zombies, cars) and
 /// picks the sideways offset from the line that passes them, keeping to the road: the line itself when it is
 /// clear, else the nearest clear offset, preferring the one taken last. When no offset passes it reports the
-/// first thing in the way, for the bike to stop short of.
+/// first thing in the way, for the bike to stop short of; zombies are steered round but never stopped for, since
+/// a rider who stops among them is bitten and one who rams them at speed knocks them down.
 /// </summary>
 public sealed class HazardScanner
 {
@@ -20,13 +22,14 @@ public sealed class HazardScanner
     public const float Step = 1f;
     /// <summary>How far from a kerb the bike's middle keeps when it leaves the line.</summary>
     public const float KerbRoom = 0.6f;
-    /// <summary>Things moving faster than this (m/s) are passed with room for where they will be.</summary>
+    /// <summary>Things moving faster than this (m/s) are looked for where they will be.</summary>
     public const float MovingSpeed = 0.3f;
 
-    private readonly List<(Vector2 Min, Vector2 Max, bool Moving)> _things = new();
+    private readonly List<(Vector2 Min, Vector2 Max, Vector2 Velocity, bool Zombie, string Name)> _things = new();
     private readonly Dictionary<Collider, Vector3> _lastSeen = new();
     private readonly Dictionary<Collider, Vector3> _seenNow = new();
     private readonly List<(Vector3 Point, Vector3 Right)> _samples = new();
+    private float _pace;
 
     /// <summary>The offset chosen at the last scan.</summary>
     public float Offset { get; private set; }
@@ -39,6 +42,8 @@ public sealed class HazardScanner
     /// </summary>
     public void Scan(RouteFollower route, Rigidbody bike, float distance, float dt)
     {
+        // Things that move are looked for where they will be when the bike gets there.
+        _pace = MathF.Max(bike.velocity.Length(), 3f);
         Collect(route, bike, distance, dt);
         _samples.Clear();
         for (float s = 0f; s <= distance; s += Step)
@@ -52,21 +57,21 @@ public sealed class HazardScanner
         }
 
         float bestOffset = Offset;
-        var bestHazard = FirstInWay(Offset);
+        var bestHazard = FirstInWay(Offset, zombies: true);
         if (bestHazard.Any)
             foreach (float o in Offsets)
             {
-                var h = FirstInWay(o);
+                var h = FirstInWay(o, zombies: true);
                 if (h.Distance > bestHazard.Distance + 0.5f) { bestHazard = h; bestOffset = o; }
                 if (!h.Any) break;
             }
         // Back to the line as soon as the line is clear again.
-        if (bestOffset != 0f && !FirstInWay(0f).Any) bestOffset = 0f;
+        if (bestOffset != 0f && !FirstInWay(0f, zombies: true).Any) bestOffset = 0f;
         Offset = bestOffset;
-        Ahead = FirstInWay(bestOffset);
+        Ahead = FirstInWay(bestOffset, zombies: false);
     }
 
-    private Hazard FirstInWay(float offset)
+    private Hazard FirstInWay(float offset, bool zombies)
     {
         for (int i = 0; i < _samples.Count; i++)
         {
@@ -75,35 +80,43 @@ public sealed class HazardScanner
             // A line off the planned one must stay on the road, clear of the kerbs.
             if (offset != 0f && i > 2 && !(CityLayout.IsOnRoad(at + right * KerbRoom) && CityLayout.IsOnRoad(at - right * KerbRoom)))
                 return new Hazard(i * Step, false);
-            foreach (var (min, max, moving) in _things)
+            float t = i * Step / _pace;
+            foreach (var (min, max, velocity, zombie, name) in _things)
             {
-                float grow = Clearance + (moving ? 1f + i * Step * 0.15f : 0f);
-                if (at.X >= min.X - grow && at.X <= max.X + grow && at.Z >= min.Y - grow && at.Z <= max.Y + grow)
-                    return new Hazard(i * Step, moving);
+                if (zombie && !zombies) continue;
+                bool moving = velocity != Vector2.Zero;
+                float grow = Clearance + (moving ? 0.5f + 0.25f * t : 0f);
+                var shift = velocity * t;
+                if (at.X >= min.X + shift.X - grow && at.X <= max.X + shift.X + grow && at.Z >= min.Y + shift.Y - grow && at.Z <= max.Y + shift.Y + grow)
+                    return new Hazard(i * Step, moving, name);
             }
         }
         return Hazard.None;
     }
+
+    private static bool IsZombie(Collider c)
+        => c.GetComponentInParent<ZombieAnimation>() != null || c.GetComponentInParent<ZombieAnimationLevel7>() != null;
 
     private void Collect(RouteFollower route, Rigidbody bike, float distance, float dt)
     {
         _things.Clear();
         _seenNow.Clear();
         var centre = route.PointAhead(distance / 2f) + new Vector3(0f, 1f, 0f);
-        int mask = Physics.DefaultRaycastLayers & ~(1 << BikeFactory.BikeLayer);
+        // People and zombies walk on the layer ray casts skip; the fallen lie on theirs, out of the way.
+        int mask = Physics.AllLayers & ~(1 << BikeFactory.BikeLayer) & ~(1 << PedestrianFactory.FallenLayer);
         foreach (var c in Physics.OverlapSphere(centre, distance / 2f + 4f, mask))
         {
             if (c.attachedRigidbody == bike) continue;
             var b = c.bounds;
             // Ground, kerbs and whole blocks are not in the way; a thing in the way stands at the bike's height.
             if (b.max.Y < 0.35f || b.min.Y > 2.2f || b.size.X > 30f || b.size.Z > 30f) continue;
-            bool moving = false;
-            if (_lastSeen.TryGetValue(c, out var before) && dt > 0f)
-                moving = Vector3.Distance(before, b.center) / dt > MovingSpeed;
-            else if (c.attachedRigidbody is { isKinematic: false } body)
-                moving = body.velocity.Length() > MovingSpeed;
+            var velocity = Vector3.Zero;
+            if (_lastSeen.TryGetValue(c, out var before) && dt > 0f) velocity = (b.center - before) / dt;
+            else if (c.attachedRigidbody is { isKinematic: false } body) velocity = body.velocity;
+            var flat = new Vector2(velocity.X, velocity.Z);
+            if (flat.Length() < MovingSpeed) flat = Vector2.Zero;
             _seenNow[c] = b.center;
-            _things.Add((new Vector2(b.min.X, b.min.Z), new Vector2(b.max.X, b.max.Z), moving));
+            _things.Add((new Vector2(b.min.X, b.min.Z), new Vector2(b.max.X, b.max.Z), flat, IsZombie(c), c.gameObject.Name));
         }
         _lastSeen.Clear();
         foreach (var (c, p) in _seenNow) _lastSeen[c] = p;

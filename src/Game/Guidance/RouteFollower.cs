@@ -18,6 +18,8 @@ public sealed class RouteFollower
     public float Corner = 28f;
     /// <summary>Heading error, in degrees, that asks for full lock.</summary>
     public float FullLock = 25f;
+    /// <summary>Braking planned for, m/s²: well inside what the brakes give, so the bike stops where it means to.</summary>
+    public float Deceleration = 3f;
     /// <summary>Speed while turning round on the spot.</summary>
     public const float TurningRoundSpeed = 9f;
     /// <summary>A heading error beyond this is a turn round rather than a bend.</summary>
@@ -79,7 +81,7 @@ public sealed class RouteFollower
             TurnRound(bike, error);
             return;
         }
-        float wanted = MathF.Min(MathF.Min(Cruise, SpeedCap), MathF.Min(SpeedForCorner(), Remaining * 2.2f));
+        float wanted = MathF.Min(MathF.Min(Cruise, SpeedCap), MathF.Min(SpeedForCorner(), SpeedToStopIn(Remaining)));
         bool stop = Remaining < 1.2f || wanted < 1f;
         // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
         bool turningHard = MathF.Abs(error) >= FullLock && bike.speed > Corner / 2f;
@@ -98,6 +100,13 @@ public sealed class RouteFollower
 
     /// <summary>Backs the bike up, steering the given way (a way out of a dead end).</summary>
     public void Reverse(float steer) => Set(0f, -1f, steer, false);
+
+    /// <summary>
+    /// The speed (game unit) from which the bike stops in <paramref name="metres"/> braking at
+    /// <see cref="Deceleration"/>, and no faster than a walking pace per metre over the last few metres.
+    /// </summary>
+    public float SpeedToStopIn(float metres)
+        => MathF.Min(MathF.Sqrt(2f * Deceleration * MathF.Max(0f, metres)), 0.8f * metres) * 2.7f;
 
     /// <summary>Lets go of everything.</summary>
     public void Release() => Set(0f, 0f, 0f, false);
