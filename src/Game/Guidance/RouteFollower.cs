@@ -84,11 +84,14 @@ public sealed class RouteFollower
         float wanted = MathF.Min(MathF.Min(Cruise, SpeedCap), MathF.Min(SpeedForCorner(), SpeedToStopIn(Remaining)));
         bool stop = Remaining < 1.2f || wanted < 1f;
         // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
-        bool turningHard = MathF.Abs(error) >= FullLock && bike.speed > Corner / 2f;
+        // Gentler at speed, where a little lock turns the bike a lot: full lock for a small error would weave.
+        float fullLock = FullLock + 0.4f * bike.speed;
+        bool turningHard = MathF.Abs(error) >= fullLock && bike.speed > Corner / 2f;
         float throttle = !stop && bike.speed < wanted && !turningHard ? 1f : 0f;
-        bool braking = stop || bike.speed > wanted + 6f;
-        // At a standstill the brake pedal would reverse: the hand brake holds the bike instead.
-        Set(throttle, braking && bike.speed > 2f ? -1f : 0f, MathHelpers.Clamp(error / FullLock, -1f, 1f), stop && bike.speed <= 2f);
+        // A shut throttle only coasts (engine braking), so it brakes soon over the speed it wants.
+        bool braking = stop || bike.speed > wanted + 3f;
+        // At a standstill the brake pedal would select reverse: the hand brake holds the bike instead.
+        Set(throttle, braking && bike.speed > 2f ? -1f : 0f, MathHelpers.Clamp(error / fullLock, -1f, 1f), stop && bike.speed <= 2f);
     }
 
     /// <summary>Stops and holds the bike where it is.</summary>
