@@ -106,7 +106,8 @@ public sealed class HazardScanner
         int mask = Physics.AllLayers & ~(1 << BikeFactory.BikeLayer) & ~(1 << PedestrianFactory.FallenLayer);
         foreach (var c in Physics.OverlapSphere(centre, distance / 2f + 4f, mask))
         {
-            if (c.attachedRigidbody == bike) continue;
+            // Only what the bike would run into: markers and the traffic's node blocks let it pass.
+            if (c.attachedRigidbody == bike || Physics.GetIgnoreLayerCollision(c.gameObject.Layer, BikeFactory.BikeLayer)) continue;
             var b = c.bounds;
             // Ground, kerbs and whole blocks are not in the way; a thing in the way stands at the bike's height.
             if (b.max.Y < 0.35f || b.min.Y > 2.2f || b.size.X > 30f || b.size.Z > 30f) continue;
