@@ -51,26 +51,9 @@ public sealed class RoadPlanner
         foreach (var leg in legs)
             for (int k = 1; k < leg.Junctions.Count; k++)
             {
-                var from = _roads.Junction(leg.Junctions[k - 1]);
-                var to = _roads.Junction(leg.Junctions[k]);
-                // The lane points between two junctions: walk the ways of the road from one to the other.
-                var at = from;
-                RoadNode? came = null;
-                while (at != to)
-                {
-                    RoadNode? next = null;
-                    foreach (var w in at.Ways)
-                    {
-                        var m = w.Other(at);
-                        if (m == came) continue;
-                        if (Vector3.Distance(m.Position, to.Position) < Vector3.Distance(at.Position, to.Position) - 1f
-                            && DistanceToSegment(m.Position, from.Position, to.Position) < 1f) { next = m; break; }
-                    }
-                    if (next == null) break;
-                    _arrowed.Add((at, next));
-                    came = at;
-                    at = next;
-                }
+                // Between two neighbouring junctions: the lane points of the road that joins them.
+                var chain = _roads.ShortestPath(_roads.Junction(leg.Junctions[k - 1]), _roads.Junction(leg.Junctions[k]));
+                for (int n = 1; n < (chain?.Count ?? 0); n++) _arrowed.Add((chain![n - 1], chain[n]));
             }
     }
 
@@ -162,21 +145,11 @@ public sealed class RoadPlanner
         {
             var inDir = k == 0 ? firstDirection : Flat(nodes[k].Position - nodes[k - 1].Position);
             var outDir = k == nodes.Count - 1 ? lastDirection : Flat(nodes[k + 1].Position - nodes[k].Position);
-            points.Add(LanePoint(Flat(nodes[k].Position), inDir, outDir));
+            points.Add(RouteLeg.LanePoint(Flat(nodes[k].Position), inDir, outDir));
         }
         var onLine = Flat(Vector3.Lerp(end.A.Position, end.B.Position, tg));
-        points.Add(goal.Heading != null ? Flat(goal.Point) : onLine + RightOf(lastDirection) * RoadSpot.RightCarriageway);
+        points.Add(goal.Heading != null ? Flat(goal.Point) : RouteLeg.LanePoint(onLine, lastDirection, lastDirection));
         return points;
-    }
-
-    /// <summary>Where the right-hand carriageway of an incoming and an outgoing direction meet at a node: a turn cuts the corner.</summary>
-    public static Vector3 LanePoint(Vector3 node, Vector3 inDirection, Vector3 outDirection)
-    {
-        var rIn = RightOf(inDirection);
-        var rOut = RightOf(outDirection);
-        float along = 1f + Vector3.Dot(rIn, rOut);
-        if (along < 0.2f) return node + rOut * RoadSpot.RightCarriageway;
-        return node + (rIn + rOut) * RoadSpot.RightCarriageway / along;
     }
 
     private bool Admits(RouteGoal goal, RoadNode from, RoadNode to)
@@ -205,19 +178,6 @@ public sealed class RoadPlanner
         foreach (var (w, t) in _blocks)
             if (w == way && t >= lo && t <= hi) return true;
         return false;
-    }
-
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector3.Distance(p, a + ab * t);
-    }
-
-    private static Vector3 RightOf(Vector3 d)
-    {
-        d = Vector3.Normalize(Flat(d));
-        return new Vector3(d.Z, 0f, -d.X);
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
