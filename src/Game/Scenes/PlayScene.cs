@@ -70,6 +70,7 @@ public static class PlayScene
         PlaySceneGuidance.Build(b, groups[Constant.levelControllerVar]);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
+        MenuPanelsBuilder.Address(b.TopCanvas);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
         var current = groups[Constant.levelControllerVar];
