@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using OutbreakRider.Engine.Core;
 
@@ -69,7 +70,7 @@ internal sealed class TriggerTracker
         // Only bodies enter a trigger: the city's static colliders never pair with one, so they go first. A moving
         // trigger (a zombie's reach) would otherwise meet every kerb, lamp post and road slab it passes each step.
         foreach (var proxy in _candidates)
-            if (proxy is RigidBodyShape s && _system.TryGetCollider(s.ShapeId, out var c)
+            if (proxy is RigidBodyShape s && s.RigidBody.MotionType != MotionType.Static && _system.TryGetCollider(s.ShapeId, out var c)
                 && c.Owner != null && !_others.Contains(c))
                 _others.Add(c);
         _others.Sort((x, y) => x.Id.CompareTo(y.Id));
