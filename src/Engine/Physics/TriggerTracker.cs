@@ -22,6 +22,7 @@ internal sealed class TriggerTracker
     private HashSet<long> _previousKeys = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _others = new();
+    private readonly List<JBoundingBox> _bodyBoxes = new();
     private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
     private readonly PhysicsSystem _system;
 
@@ -37,6 +38,7 @@ internal sealed class TriggerTracker
     {
         _current.Clear();
         _currentKeys.Clear();
+        CollectBodyBoxes();
         foreach (var trigger in triggers) Collect(trigger);
 
         var events = _events;
@@ -64,6 +66,8 @@ internal sealed class TriggerTracker
     {
         if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
         var box = Box(trigger);
+        // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
+        if (!NearAnyBody(box)) return;
         _candidates.Clear();
         _system.World.DynamicTree.Query(_candidates, box);
         _others.Clear();
@@ -86,6 +90,31 @@ internal sealed class TriggerTracker
             var (ownB, bodyB) = PhysicsCallbacks.Targets(other);
             _current.Add(new Pair(key, trigger, other, ownA, bodyA, ownB, bodyB));
         }
+    }
+
+    // The box of every shape on a body, as the overlap test below computes it: a pair needs one of them to meet
+    // the trigger's box, so a trigger that meets none of them has no pair.
+    private void CollectBodyBoxes()
+    {
+        _bodyBoxes.Clear();
+        foreach (var rb in _system.Bodies)
+        {
+            if (rb.Body is not { } body) continue;
+            JQuaternion orientation = body.Orientation;
+            JVector position = body.Position;
+            foreach (var s in body.Shapes)
+            {
+                s.CalculateBoundingBox(orientation, position, out var b);
+                _bodyBoxes.Add(b);
+            }
+        }
+    }
+
+    private bool NearAnyBody(in JBoundingBox box)
+    {
+        foreach (var b in _bodyBoxes)
+            if (!JBoundingBox.Disjoint(box, b)) return true;
+        return false;
     }
 
     private static bool Detects(Collider c) => c.Owner == null || c.Owner.detectCollisions;
