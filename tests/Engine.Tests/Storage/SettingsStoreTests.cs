@@ -7,12 +7,34 @@ public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly List<string> _errors = [];
+    private readonly List<SettingsStore> _open = [];
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        Close();
+        _folder.Dispose();
+    }
 
     private string FilePath => _folder.Combine("settings.json");
 
-    private SettingsStore Open(string? path = null) => new(path ?? FilePath, _errors.Add);
+    // A new start of the game: the store of the last one lets go of the file first (it still answers reads).
+    private SettingsStore Open(string? path = null)
+    {
+        Close();
+        var store = new SettingsStore(path ?? FilePath, _errors.Add);
+        _open.Add(store);
+        return store;
+    }
+
+    private void Close()
+    {
+        _open.ForEach(s => s.Dispose());
+        _open.Clear();
+    }
+
+    // What the file holds now, read without opening a store.
+    private static IReadOnlyDictionary<string, object> OnDisk(string path) =>
+        File.Exists(path) ? SettingsFile.Parse(File.ReadAllBytes(path)).Values : new Dictionary<string, object>();
 
     public static TheoryData<string, object> Values => new()
     {
@@ -68,8 +90,8 @@ public sealed class SettingsStoreTests : IDisposable
             AssertStored(reopened, (string)row[0], row[1]);
         }
         Assert.Empty(_errors);
-        // Only the settings file: no temp files are left behind by normal writes.
-        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        // Only the settings file and its lock: no temp files are left behind by normal writes.
+        Assert.Equal([path, path + ".lock"], Directory.GetFiles(Path.GetDirectoryName(path)!).Order());
     }
 
     // Written as an editor may save it, with a byte-order mark.
@@ -150,15 +172,12 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetString("Language", "French");
 
         store.DeleteKey("Bike2");
-        SettingsStore afterDelete = Open();
-        Assert.False(afterDelete.HasKey("Bike2"));
-        Assert.Equal(1f, afterDelete.GetFloat("Bike3"));
-        Assert.Equal("French", afterDelete.GetString("Language"));
+        Assert.Equal(["Bike3", "Language"], OnDisk(FilePath).Keys.Order());
+        Assert.Equal(1f, OnDisk(FilePath)["Bike3"]);
 
         store.DeleteAll();
-        SettingsStore afterDeleteAll = Open();
-        Assert.False(afterDeleteAll.HasKey("Bike3"));
-        Assert.False(afterDeleteAll.HasKey("Language"));
+        Assert.Empty(OnDisk(FilePath));
+        Assert.False(Open().HasKey("Language"));
         Assert.Empty(_errors);
     }
 
@@ -167,7 +186,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         SettingsStore store = Open();
         var seen = new List<(string Key, object? Value, bool OnDisk)>();
-        store.Changed += (key, value) => seen.Add((key, value, Open().HasKey(key) == value is not null));
+        store.Changed += (key, value) => seen.Add((key, value, OnDisk(FilePath).ContainsKey(key) == value is not null));
 
         store.SetInt("CoinsController", 50);
         store.SetFloat("MinimapHeight", 2.5f);
@@ -191,8 +210,13 @@ public sealed class SettingsStoreTests : IDisposable
     {
         // Something that is not a file sits where the settings file goes.
         { "folder at the file's place", path => Directory.CreateDirectory(path) },
-        // A file sits where the settings folder goes, so the folder cannot be made.
-        { "file at the folder's place", path => File.WriteAllText(Path.GetDirectoryName(path)!, "x") },
+        // The settings folder is removed and a file put in its place, so the folder cannot be made again.
+        { "file at the folder's place", path =>
+            {
+                Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+                File.WriteAllText(Path.GetDirectoryName(path)!, "x");
+            }
+        },
     };
 
     [Theory]
@@ -210,13 +234,15 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(_errors.Count == 1, name);
         Assert.Equal(450, store.GetInt("CoinsController"));
         Assert.Empty(changed);
+        Assert.True(store.HasUnsavedChanges);
 
         Unblock(path);
         store.Save();
 
+        Assert.False(store.HasUnsavedChanges);
         Assert.Equal(450, Open(path).GetInt("CoinsController"));
         Assert.Single(_errors);
-        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!).Where(f => !f.EndsWith(".lock")));
     }
 
     [Fact]
