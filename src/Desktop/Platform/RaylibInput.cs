@@ -16,7 +16,11 @@ public sealed class RaylibInput : IInputSource
     private const float StickDeadZone = 0.15f;
     private const float KeyTiltRate = 2.5f; // g per second while J or L is held
     private const double MinimisedWait = 1.0 / 30.0;
+    private readonly Func<float> _frameTime;
     private float _keyTilt;
+
+    /// <param name="frameTime">Seconds the last frame took (the window's clock).</param>
+    public RaylibInput(Func<float>? frameTime = null) => _frameTime = frameTime ?? (() => 1f / 60f);
 
     public void Poll(InputState state)
     {
@@ -26,7 +30,7 @@ public sealed class RaylibInput : IInputSource
             Raylib.PollInputEvents();
             Raylib.WaitTime(MinimisedWait);
         }
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        float dt = Math.Clamp(_frameTime(), 0f, 0.1f);
 
         state.Held.Clear();
         foreach (var (key, raylib) in KeyMap.Keyboard)

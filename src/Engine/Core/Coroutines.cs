@@ -48,8 +48,8 @@ public sealed class Coroutines
     private static bool Ready(Coroutine c) => c.Waiting switch
     {
         null => true,
-        WaitForSeconds => Time.time >= c.WaitUntilTime - 1e-6f,
-        WaitForSecondsRealtime => Time.unscaledTime >= c.WaitUntilTime - 1e-6f,
+        WaitForSeconds => Time.time >= c.WaitUntilTime - 1e-6,
+        WaitForSecondsRealtime => Time.unscaledTime >= c.WaitUntilTime - 1e-6,
         WaitUntil w => w.Condition(),
         Coroutine other => other.Done,
         _ => true,

@@ -10,7 +10,7 @@ public sealed class TimedSteps
         public required Behaviour Owner;
         public required string Name;
         public required MethodInfo Method;
-        public float Due;
+        public double Due;
         public float Period;
         public long Order;
         public bool Cancelled;
@@ -30,7 +30,7 @@ public sealed class TimedSteps
         _entries.Add(new Entry
         {
             Owner = owner, Name = name, Method = method,
-            Due = Time.time + MathF.Max(0f, delay), Period = period, Order = _order++,
+            Due = Time.time + Math.Max(0f, delay), Period = period, Order = _order++,
         });
     }
 
@@ -53,7 +53,7 @@ public sealed class TimedSteps
     {
         _due.Clear();
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Due <= Time.time + 1e-6f) _due.Add(e);
+            if (!e.Cancelled && e.Due <= Time.time + 1e-6) _due.Add(e);
         if (_due.Count == 0) return;
         _due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var e in _due)

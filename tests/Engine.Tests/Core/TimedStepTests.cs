@@ -8,7 +8,7 @@ public class TimedStepTests
     {
         public readonly List<float> Ticks = new();
         public int Waits;
-        public void Tick() => Ticks.Add(Time.time);
+        public void Tick() => Ticks.Add((float)Time.time);
         private void wait() => Waits++;
     }
 
@@ -50,7 +50,7 @@ public class TimedStepTests
         var w = new World();
         var s = new GameObject().AddComponent<Steps>();
         w.Step();
-        float start = Time.time;
+        double start = Time.time;
         s.InvokeRepeating(nameof(Steps.Tick), 0.5f, 1f);
         s.Invoke("wait", 10f);
         w.StepSeconds(3.6f);
