@@ -18,9 +18,12 @@ public static class CommandLine
           --screenshot PATH      save the last frame as PNG (window mode)
           --width W --height H   window size for this run (default: as the last run left it, first 1280x720)
           --fullscreen           start in fullscreen (this run only)
-          --events               print one JSON object per line for each notable event
+          --events               print one JSON object per line for each notable event, among them
+                                 {"type":"passenger","phase":"boarding"|"seated"|"dropped"} and
+                                 {"type":"civilian","what":"death"}
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
+          --verbose              also print the informational and debug log lines
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
           --help                 show this help
         """;
@@ -52,6 +55,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--events": o.Events = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
                 case "--help" or "-h": o.Help = true; break;

@@ -15,6 +15,8 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions o)
     {
+        ClassWideState.ResetAll();
+        Log.Verbose = o.Verbose;
         if (o.Events) GameEvents.Sink = line => { Console.Out.WriteLine(line); Console.Out.Flush(); };
         if (o.Seed is int seed) Rand.Seed(seed);
 
@@ -65,8 +67,10 @@ public static class GameLauncher
         if (o.Headless)
         {
             Input.Source = new ScriptedInput();
-            // Headless runs never start a browser: the request is logged and reported as an event.
+            // Headless runs never start a browser (the request is logged and reported as an event) and never
+            // touch the network: the privacy dialog shows its built-in text.
             AddressOpener.Launcher = uri => Log.Info($"would open {uri}");
+            WebTextRequest.NetworkReachable = () => false;
         }
         else
         {
@@ -74,6 +78,7 @@ public static class GameLauncher
             if (platform == null) return 1;
             Input.Source = platform.Input;
             AudioMixer.DefaultOutput = platform.AudioOutput;
+            Clipboard.Writer = text => Raylib_cs.Raylib.SetClipboardText(text);
         }
 
         int exit = 0;

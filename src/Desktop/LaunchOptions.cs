@@ -17,6 +17,7 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; set; }
     public bool Events { get; set; }
     public bool Bench { get; set; }
+    public bool Verbose { get; set; }
     public int? Seed { get; set; }
     public bool Help { get; set; }
     public bool ProvingGround { get; set; }

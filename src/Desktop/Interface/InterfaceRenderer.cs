@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Desktop.Rendering;
 using OutbreakRider.Desktop.Text;
 using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
 using Raylib_cs;
 using EngineColor = OutbreakRider.Engine.Rendering.Color;
@@ -99,7 +100,7 @@ internal sealed class InterfaceRenderer : IDisposable
         var px = new RectF(r.X * s, (r.Y + (pressed ? 2f : 0f)) * s, r.W * s, r.H * s);
         if (px.W <= 0f || px.H <= 0f) return;
         ElementsDrawn++;
-        if (hasImage) DrawImage(image!, px, s, pressed, disabled);
+        if (hasImage) DrawImage(image!, px, s, pressed, disabled, rect.IsMirrored);
         if (hasText) DrawText(text!, px, s, pressed, disabled);
     }
 
@@ -125,7 +126,8 @@ internal sealed class InterfaceRenderer : IDisposable
         return c;
     }
 
-    private void DrawImage(EngineImage image, RectF px, float s, bool pressed, bool disabled)
+    /// <summary>In a mirrored layout bars fill from the right and arrows point the other way.</summary>
+    private void DrawImage(EngineImage image, RectF px, float s, bool pressed, bool disabled, bool mirrored)
     {
         var color = Shade(image.color, pressed, disabled);
         if (image.sprite is { } sprite)
@@ -136,7 +138,7 @@ internal sealed class InterfaceRenderer : IDisposable
                 // The texture repeats for the world (window bays); a picture must not bleed in from its far edge.
                 var texture = _textures.Get(sprite.Texture, _frame);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                DrawPicture(texture, px, sprite.Rotation, color, image);
+                DrawPicture(texture, px, sprite.Rotation, color, image, mirrored, flip: false);
                 Rlgl.DrawRenderBatchActive();
                 Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             }
@@ -144,7 +146,8 @@ internal sealed class InterfaceRenderer : IDisposable
             {
                 float side = MathF.Min(px.W, px.H);
                 var square = new RectF(px.X + (px.W - side) / 2f, px.Y + (px.H - side) / 2f, side, side);
-                if (_icons.Get(sprite.Icon, (int)MathF.Round(side)) is { } icon) DrawPicture(icon, square, sprite.Rotation, color, image);
+                if (_icons.Get(sprite.Icon, (int)MathF.Round(side)) is { } icon)
+                    DrawPicture(icon, square, sprite.Rotation, color, image, mirrored, flip: mirrored && PointsSideways(sprite.Icon));
             }
             return;
         }
@@ -159,16 +162,19 @@ internal sealed class InterfaceRenderer : IDisposable
             var shadow = new RectF(px.X, px.Y + drop, px.W, px.H);
             _shapes.Rect(shadow, Inflate(shadow, blur), new EngineColor(0f, 0f, 0.04f, 0.38f * color.a), radius, 0f, EngineColor.Clear, blur);
             var top = EngineColor.Lerp(color, EngineColor.White.WithAlpha(color.a), 0.3f);
-            Fill(px, image, top, radius, 0f, EngineColor.Clear);
+            Fill(px, image, top, radius, 0f, EngineColor.Clear, mirrored);
             float edge = 2f * s;
-            Fill(new RectF(px.X, px.Y + edge, px.W, px.H - edge), image, color, radius, 0f, EngineColor.Clear);
-            if (outlineWidth > 0f) Fill(px, image, EngineColor.Clear, radius, outlineWidth, outline);
+            Fill(new RectF(px.X, px.Y + edge, px.W, px.H - edge), image, color, radius, 0f, EngineColor.Clear, mirrored);
+            if (outlineWidth > 0f) Fill(px, image, EngineColor.Clear, radius, outlineWidth, outline, mirrored);
         }
-        else Fill(px, image, color, radius, outlineWidth, outline);
+        else Fill(px, image, color, radius, outlineWidth, outline, mirrored);
     }
 
+    // Icons whose meaning has a direction along the line of reading (back, forward, next).
+    private static bool PointsSideways(string icon) => icon is "arrow_left" or "arrow_right" or "next";
+
     /// <summary>The shape with the image's fill amount applied.</summary>
-    private void Fill(RectF shape, EngineImage image, EngineColor color, float radius, float outlineWidth, EngineColor outline)
+    private void Fill(RectF shape, EngineImage image, EngineColor color, float radius, float outlineWidth, EngineColor outline, bool mirrored)
     {
         float amount = Math.Clamp(image.fillAmount, 0f, 1f);
         if (amount <= 0f) return;
@@ -180,7 +186,9 @@ internal sealed class InterfaceRenderer : IDisposable
         switch (image.fillMethod)
         {
             case FillMethod.Horizontal:
-                _shapes.Rect(shape, new RectF(shape.X - 1f, shape.Y - 1f, shape.W * amount + 1f, shape.H + 2f), color, radius, outlineWidth, outline, 0f);
+                float w = shape.W * amount;
+                float from = mirrored ? shape.X + shape.W - w : shape.X - 1f;
+                _shapes.Rect(shape, new RectF(from, shape.Y - 1f, w + 1f, shape.H + 2f), color, radius, outlineWidth, outline, 0f);
                 break;
             case FillMethod.Vertical:
                 float h = shape.H * amount;
@@ -192,8 +200,11 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>A texture stretched over the rectangle, turned clockwise about its centre, cropped by the fill.</summary>
-    private void DrawPicture(Texture2D texture, RectF px, float rotation, EngineColor color, EngineImage image)
+    /// <summary>
+    /// A texture stretched over the rectangle, turned clockwise about its centre, cropped by the fill (from the right
+    /// when mirrored), and flipped left to right when asked.
+    /// </summary>
+    private void DrawPicture(Texture2D texture, RectF px, float rotation, EngineColor color, EngineImage image, bool mirrored, bool flip)
     {
         UseTextures();
         var src = new Rectangle(0, 0, texture.Width, texture.Height);
@@ -205,7 +216,8 @@ internal sealed class InterfaceRenderer : IDisposable
             if (image.fillMethod == FillMethod.Horizontal)
             {
                 src.Width *= amount;
-                dst = dst with { W = dst.W * amount };
+                if (mirrored) src.X = texture.Width - src.Width;
+                dst = dst with { X = mirrored ? dst.X + dst.W * (1f - amount) : dst.X, W = dst.W * amount };
             }
             else if (image.fillMethod == FillMethod.Vertical)
             {
@@ -214,30 +226,48 @@ internal sealed class InterfaceRenderer : IDisposable
                 dst = dst with { Y = dst.Y + dst.H * (1f - amount), H = dst.H * amount };
             }
         }
+        if (flip) src.Width = -src.Width;
         var centre = dst.Center;
         Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dst.W, dst.H),
             new Vector2(dst.W / 2f, dst.H / 2f), rotation, RaylibColor.From(color));
     }
 
-    private void DrawText(EngineText text, RectF px, float s, bool pressed, bool disabled)
+    /// <summary>
+    /// How a label is set in its box of <paramref name="px"/> window pixels at a canvas scale of <paramref name="s"/>:
+    /// the size on half pixels, the alignment as drawn, the box it is fitted to and the language it is shaped in.
+    /// Null when the text would be less than a pixel tall.
+    /// </summary>
+    internal static TextTextureCache.Key? LabelKey(EngineText text, RectF px, float s)
     {
-        if (_text == null) return;
         float size = MathF.Round(text.fontSize * s * 2f) / 2f;
-        if (size < 1f) return;
-        var alignment = text.alignment switch
+        if (size < 1f) return null;
+        var alignment = text.drawnAlignment switch
         {
             TextAlign.Left => TextAlignment.Left,
             TextAlign.Right => TextAlignment.Right,
             _ => TextAlignment.Centre,
         };
-        int wrap = text.wrap ? Math.Max(1, (int)px.W) : 0;
-        var item = _text.Get(new TextTextureCache.Key(text.text, size, text.bold, alignment, wrap));
+        // The label is fitted to its box as laid out (a popup scaling in does not refit it every frame): wrapped
+        // when it may, shrunk, and only then cut short.
+        float scale = text.GetComponent<UIRect>()?.ScaleInHierarchy ?? 1f;
+        if (scale <= 0f) return null;
+        string? language = text.language ?? LocalisationTable.Current.CurrentTag;
+        return new TextTextureCache.Key(text.text, size, text.bold, alignment, Math.Max(1, (int)(px.W / scale)),
+            Math.Max(1, (int)(px.H / scale)), text.wrap, language);
+    }
+
+    private void DrawText(EngineText text, RectF px, float s, bool pressed, bool disabled)
+    {
+        if (_text == null || LabelKey(text, px, s) is not { } key) return;
+        var alignment = key.Alignment;
+        var item = _text.Get(key);
         if (item == null) return;
         var texture = item.Texture;
+        // The bitmap's padding may hang over the box's edges; the text itself stays inside.
         float x = alignment switch
         {
-            TextAlignment.Left => px.X,
-            TextAlignment.Right => px.X + px.W - texture.Width,
+            TextAlignment.Left => px.X - item.Padding,
+            TextAlignment.Right => px.X + px.W - texture.Width + item.Padding,
             _ => px.X + (px.W - texture.Width) / 2f,
         };
         float y = px.Y + (px.H - texture.Height) / 2f;

@@ -10,7 +10,12 @@ namespace OutbreakRider.Desktop.Interface;
 /// </summary>
 internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long budgetBytes = 48L << 20) : IDisposable
 {
-    public readonly record struct Key(string Text, float Size, bool Bold, TextAlignment Alignment, int WrapWidth);
+    /// <summary>A label's text and pixel style: its box in pixels, whether it wraps, the language it is shaped in.</summary>
+    public readonly record struct Key(string Text, float Size, bool Bold, TextAlignment Alignment, int BoxWidth, int BoxHeight,
+        bool Wrap, string? Language)
+    {
+        public TextStyle Style => new(Size, Bold, Alignment, BoxWidth, Language: Language, MaxHeight: BoxHeight, SingleLine: !Wrap);
+    }
 
     public sealed class Item
     {
@@ -18,6 +23,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         public Texture2D Texture;
         public bool Valid;
         public long Bytes;
+        public int Padding;
     }
 
     private readonly Dictionary<Key, LinkedListNode<Item>> _index = new();
@@ -65,7 +71,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         TextBitmap bitmap;
         try
         {
-            bitmap = rasterizer.Render(key.Text, new TextStyle(key.Size, key.Bold, key.Alignment, key.WrapWidth));
+            bitmap = rasterizer.Render(key.Text, key.Style);
         }
         catch (Exception ex)
         {
@@ -85,6 +91,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         Raylib.SetTextureFilter(item.Texture, TextureFilter.Bilinear);
         item.Valid = true;
         item.Bytes = bitmap.Pixels.Length;
+        item.Padding = bitmap.Padding;
         return item;
     }
 }

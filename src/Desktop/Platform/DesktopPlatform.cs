@@ -28,7 +28,7 @@ public sealed class DesktopPlatform : IDisposable
         _renderer = renderer;
         _text = text;
         _audio = audio;
-        Input = new RaylibInput(() => window.FrameTime);
+        Input = new RaylibInput(() => window.FrameTime, () => window.PressedKeys);
     }
 
     /// <summary>

@@ -8,6 +8,11 @@ public static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keyboard = BuildKeyboard();
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keyboard.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The engine key of a Raylib keyboard key; null for a key the game does not read.</summary>
+    public static Key? FromRaylib(KeyboardKey raylib) => ByRaylib.TryGetValue(raylib, out var key) ? key : null;
+
     public static readonly (Key Key, GamepadButton Raylib)[] Gamepad =
     [
         (Key.GamepadSouth, GamepadButton.RightFaceDown),

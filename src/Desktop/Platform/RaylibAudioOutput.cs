@@ -26,7 +26,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("no sound card could be opened; playing silently");
+            Log.Warn("no sound card could be opened; playing silently");
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -34,7 +34,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();
-            Log.Info("the sound card refused a float stereo stream; playing silently");
+            Log.Warn("the sound card refused a float stereo stream; playing silently");
             return null;
         }
         Raylib.PlayAudioStream(stream);

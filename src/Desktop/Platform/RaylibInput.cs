@@ -17,10 +17,17 @@ public sealed class RaylibInput : IInputSource
     private const float KeyTiltRate = 2.5f; // g per second while J or L is held
     private const double MinimisedWait = 1.0 / 30.0;
     private readonly Func<float> _frameTime;
+    private readonly Func<IReadOnlyList<KeyboardKey>>? _pressedKeys;
     private float _keyTilt;
 
     /// <param name="frameTime">Seconds the last frame took (the window's clock).</param>
-    public RaylibInput(Func<float>? frameTime = null) => _frameTime = frameTime ?? (() => 1f / 60f);
+    /// <param name="pressedKeys">The keys that went down since the last frame, as the window took them from Raylib's
+    /// queue (it reads F11 and F12 there too); without it the queue is read here.</param>
+    public RaylibInput(Func<float>? frameTime = null, Func<IReadOnlyList<KeyboardKey>>? pressedKeys = null)
+    {
+        _frameTime = frameTime ?? (() => 1f / 60f);
+        _pressedKeys = pressedKeys;
+    }
 
     public void Poll(InputState state)
     {
@@ -35,6 +42,19 @@ public sealed class RaylibInput : IInputSource
         state.Held.Clear();
         foreach (var (key, raylib) in KeyMap.Keyboard)
             if (Raylib.IsKeyDown(raylib)) state.Held.Add(key);
+        // Raylib queues every key that went down since the last frame, a tap already let go included; the held
+        // state alone misses a tap shorter than a frame.
+        state.Pressed.Clear();
+        if (_pressedKeys != null)
+        {
+            foreach (var code in _pressedKeys())
+                if (KeyMap.FromRaylib(code) is Key pressed) state.Pressed.Add(pressed);
+        }
+        else
+        {
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                if (KeyMap.FromRaylib((KeyboardKey)code) is Key pressed) state.Pressed.Add(pressed);
+        }
 
         var stick = Vector2.Zero;
         state.LeftTrigger = state.RightTrigger = 0f;

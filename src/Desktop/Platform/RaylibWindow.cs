@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IPlatformWindow
     private float _frameTime = 1f / 60f;
     private ScreenshotRequest? _pendingCapture;
     private bool _lastCaptureSaved;
+    private readonly List<KeyboardKey> _pressed = new();
     private WindowPlacement _windowed;
     private bool _closed;
 
@@ -79,6 +80,9 @@ public sealed class RaylibWindow : IPlatformWindow
     /// <summary>What to remember for the next start: the size and place as a window (kept while full screen).</summary>
     public WindowPlacement Placement => _windowed with { Fullscreen = IsFullscreen };
 
+    /// <summary>Keys that went down since the last frame, a tap already let go included (Raylib's queue, read once here).</summary>
+    internal IReadOnlyList<KeyboardKey> PressedKeys => _pressed;
+
     /// <summary>Set by the renderer: draws the last frame again (without showing it) so it can be read back.</summary>
     internal Action? Redraw { get; set; }
 
@@ -104,8 +108,8 @@ public sealed class RaylibWindow : IPlatformWindow
     /// <summary>Window keys, once a frame: F11 full screen, F12 screenshot (taken as this frame is drawn).</summary>
     internal void HandleHotkeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Pressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Pressed(KeyboardKey.F12))
             _pendingCapture = new ScreenshotRequest(
                 ScreenshotPaths.NewFile(ScreenshotPaths.PicturesFolder(Environment.GetEnvironmentVariable), DateTime.Now), Overwrite: false);
     }
@@ -131,8 +135,12 @@ public sealed class RaylibWindow : IPlatformWindow
         _frameTime = (float)(now - _lastPresent);
         _lastPresent = now;
         Raylib.PollInputEvents();
+        _pressed.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)code);
         if (!IsFullscreen && !IsMinimized) _windowed = CurrentPlacement();
     }
+
+    private bool Pressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);
 
     public void Dispose()
     {

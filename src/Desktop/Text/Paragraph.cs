@@ -7,18 +7,17 @@ namespace OutbreakRider.Desktop.Text;
 internal sealed class Paragraph
 {
     private readonly List<(int Start, int Length, ShapingFont Font, byte Level)> items = [];
-    private readonly string? cjkLanguage;
     private readonly string? language;
 
     /// <param name="offset">Where the paragraph starts in the caller's string (clusters count from there).</param>
     /// <param name="rightToLeft">The label's direction, fixed by its first strong character.</param>
-    /// <param name="language">BCP 47 tag of the text, or null to let the text tell.</param>
+    /// <param name="language">BCP 47 tag of the interface language (it picks the CJK face's local forms), or null
+    /// for the fonts' default forms (Simplified Chinese in the CJK face).</param>
     public Paragraph(string text, int offset, bool rightToLeft, bool bold, string? language, FontChain chain)
     {
         Text = text;
         Offset = offset;
         this.language = language;
-        cjkLanguage = language ?? GuessCjkLanguage(text);
         byte[] levels = BidiResolver.Levels(text, rightToLeft);
         ShapingFont[] fonts = FontAssigner.Assign(text, chain, bold);
         for (int i = 0; i < text.Length;)
@@ -47,8 +46,7 @@ internal sealed class Paragraph
         foreach (int p in BidiResolver.VisualOrder(pieces.Select(p => p.Level).ToArray()))
         {
             var (from, length, font, level) = pieces[p];
-            string? tag = font.IsCjk ? cjkLanguage : language;
-            runs.Add(RunShaper.Shape(Text, from, length, font, level % 2 == 1, tag, size, Offset));
+            runs.Add(RunShaper.Shape(Text, from, length, font, level % 2 == 1, language, size, Offset));
         }
         return runs;
     }
@@ -62,17 +60,5 @@ internal sealed class Paragraph
             for (int g = 0; g < run.Glyphs.Length; g++) advances[run.Clusters[g] - Offset] += run.Advances[g];
         }
         return advances;
-    }
-
-    // The CJK face draws Han characters the Chinese way unless told otherwise; kana or
-    // Hangul in the text say it is Japanese or Korean.
-    private static string GuessCjkLanguage(string text)
-    {
-        foreach (char c in text)
-        {
-            if (c is >= '\u3040' and <= '\u30FF') return "ja";
-            if (c is >= '\uAC00' and <= '\uD7AF' or >= '\u1100' and <= '\u11FF') return "ko";
-        }
-        return "zh-Hans";
     }
 }

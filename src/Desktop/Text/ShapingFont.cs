@@ -13,11 +13,10 @@ public sealed class ShapingFont : IDisposable
     private readonly Blob blob;
     private readonly Face face;
 
-    public ShapingFont(string path, bool isCjk)
+    public ShapingFont(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"font not found: {path}", path);
         Name = Path.GetFileNameWithoutExtension(path);
-        IsCjk = isCjk;
         blob = Blob.FromFile(path);
         face = new Face(blob, 0);
         UnitsPerEm = face.UnitsPerEm;
@@ -32,9 +31,6 @@ public sealed class ShapingFont : IDisposable
 
     /// <summary>File name without extension, e.g. "NotoSansArabic-Regular".</summary>
     public string Name { get; }
-
-    /// <summary>True for the Chinese/Japanese/Korean face, whose local forms depend on the language.</summary>
-    public bool IsCjk { get; }
 
     public int UnitsPerEm { get; }
 

@@ -4,8 +4,8 @@ namespace OutbreakRider.Desktop.Text;
 
 /// <summary>
 /// Shapes and renders interface text in all the game's languages: picks fonts along the
-/// fallback chain, runs right-to-left where the label starts with Arabic, wraps and aligns
-/// lines, and draws them with Skia. Bitmaps and measurements are cached per text and style.
+/// fallback chain, runs right-to-left where the label starts with Arabic, fits it to its box
+/// (wrapping at legal breaks, then shrinking), aligns lines, and draws them with Skia. Bitmaps and measurements are cached per text and style.
 /// Main thread only. Owns the font chain.
 /// </summary>
 public sealed class TextRasterizer(FontChain fonts, long cacheBytes = 64L << 20) : IDisposable
@@ -13,11 +13,17 @@ public sealed class TextRasterizer(FontChain fonts, long cacheBytes = 64L << 20)
     private readonly LruCache<(string, TextStyle), TextBitmap> bitmaps = new(cacheBytes, b => b.Pixels.Length);
     private readonly LruCache<(string, TextStyle), TextMetrics> metrics = new(8192, _ => 1);
 
+    /// <summary>A label that does not fit its box shrinks to this share of its size before it is cut short.</summary>
+    public const float SmallestScale = 0.7f;
+
     public FontChain Fonts { get; } = fonts;
 
     /// <summary>The shaped runs of every line of <paramref name="text"/> (no wrapping), each line's in visual order.</summary>
     public IReadOnlyList<ShapedRun> ShapeRuns(string text, float size, bool bold = false, string? language = null) =>
         new TextLayout(text, new TextStyle(size, bold, Language: language), Fonts).Lines.SelectMany(l => l.Runs).ToList();
+
+    /// <summary>How the label is fitted: its lines' ranges in the text, their runs and the size it is set at.</summary>
+    internal TextLayout Layout(string text, TextStyle style) => new(text, style, Fonts);
 
     /// <summary>The size <see cref="Render"/> would give, without drawing.</summary>
     public TextMetrics Measure(string text, TextStyle style) =>
@@ -45,7 +51,7 @@ public sealed class TextRasterizer(FontChain fonts, long cacheBytes = 64L << 20)
                 float x = layout.LineX(line, style.Alignment);
                 foreach (ShapedRun run in line.Runs)
                 {
-                    DrawRun(canvas, paint, run, style.Size, x, baseline);
+                    DrawRun(canvas, paint, run, layout.FontSize, x, baseline);
                     x += run.Advance;
                 }
                 baseline += line.Descent;
@@ -60,7 +66,7 @@ public sealed class TextRasterizer(FontChain fonts, long cacheBytes = 64L << 20)
             if (!drawn.ReadPixels(straight, (IntPtr)target, straight.RowBytes, 0, 0))
                 throw new InvalidOperationException("Skia could not read back the text bitmap");
         }
-        return new TextBitmap(size.Width, size.Height, pixels, size.Baseline);
+        return new TextBitmap(size.Width, size.Height, pixels, size.Baseline, layout.Padding);
     }
 
     private static void DrawRun(SKCanvas canvas, SKPaint paint, ShapedRun run, float size, float x, float baseline)

@@ -6,14 +6,16 @@ namespace OutbreakRider.Engine.Animation;
 /// </summary>
 public sealed class AnimatorController
 {
-    public AnimatorController(params AnimatorState[] states) { States = states; }
+    private readonly AnimatorState[] _states;
 
-    public IReadOnlyList<AnimatorState> States { get; }
+    public AnimatorController(params AnimatorState[] states) { _states = states; }
+
+    public IReadOnlyList<AnimatorState> States => _states;
     public float TransitionTime { get; init; } = 0.25f;
 
     public AnimatorState? Select(Animator animator)
     {
-        foreach (var s in States)
+        foreach (var s in _states)
             if (s.When == null || animator.GetBool(s.When)) return s;
         return null;
     }

@@ -117,6 +117,14 @@ public sealed class AudioSource : Behaviour
         _oneShots[slot] = new Voice(oneShot, MathF.Max(0f, volumeScale));
     }
 
+    /// <summary>True while a one-shot of this clip is still sounding on this source.</summary>
+    public bool IsPlayingOneShot(AudioClip clip)
+    {
+        foreach (var v in _oneShots)
+            if (v.Clip == clip) return true;
+        return false;
+    }
+
     internal override void EngineSetLive(bool live)
     {
         if (live)

@@ -53,9 +53,14 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        AddComponentsTo(list);
+        return list;
+    }
+
+    internal void AddComponentsTo<T>(List<T> list) where T : class
+    {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        return list;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -122,12 +127,19 @@ public sealed class GameObject
         if (c != null && !c.IsDestroyed) GameRuntime.Current.ScheduleDestroy(c);
     }
 
+    /// <summary>Removes the component <paramref name="delay"/> game seconds from now.</summary>
+    public static void Destroy(Component? c, float delay)
+    {
+        if (c != null && !c.IsDestroyed) GameRuntime.Current.ScheduleDestroy(c, delay);
+    }
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.Runtime.Scenes.MakePersistent(go.Transform.Root.GameObject);
 
     public static T? FindObjectOfType<T>() where T : class => GameRuntime.Current.FindObjectOfType<T>();
     public static List<T> FindObjectsOfType<T>() where T : class => GameRuntime.Current.FindObjectsOfType<T>();
     public static GameObject? Find(string name) => GameRuntime.Current.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => GameRuntime.Current.FindByTag(tag);
 
     public override string ToString() => Name;
 }

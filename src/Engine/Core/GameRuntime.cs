@@ -12,6 +12,7 @@ public sealed class GameRuntime
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<(GameObject Go, double At)> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<(Component C, double At)> _destroyComponentsLater = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly List<Component> _awakeQueue = new();
     private long _fixedAccumulator;
@@ -27,6 +28,9 @@ public sealed class GameRuntime
     /// <summary>The runtime of the running game (the most recently created one).</summary>
     public static GameRuntime Current => _current ??= new GameRuntime();
     public static bool HasCurrent => _current != null;
+
+    /// <summary>No runtime is current until the next one is made (a new run).</summary>
+    internal static void ForgetCurrent() => _current = null;
 
     public SceneManager Scenes { get; }
     public TimedSteps Timers { get; } = new();
@@ -83,8 +87,10 @@ public sealed class GameRuntime
             FixedStepsTotal++;
             Time.InFixedStep = true;
             Time.FixedTicks += Time.FixedStepTicks;
+            Input.Input.BeginFixedStep();
             ForEachLive(CallbackMask.FixedUpdate, static b => b.FixedUpdate());
             foreach (var s in _systems) s.FixedStep(Time.FixedStep);
+            Input.Input.EndFixedStep();
             Time.InFixedStep = false;
             RunPendingStarts();
         }
@@ -103,33 +109,62 @@ public sealed class GameRuntime
     }
 
     /// <summary>The single live component of a kind among active objects (persistent ones included).</summary>
+    // The look-ups below run in frame code: they walk the scene's objects, then the persistent ones, by index
+    // (no array of scenes, no boxed enumerator).
+    private const int SearchedScenes = 2;
+
+    private IReadOnlyList<GameObject> SearchedObjects(int scene) => scene == 0 ? Scenes.ActiveScene.Objects : Scenes.Persistent.Objects;
+
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy)
-                {
-                    var c = go.GetComponent<T>();
-                    if (c != null) return c;
-                }
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].GetComponent<T>() is { } c) return c;
+        }
         return null;
     }
 
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy)
-                    list.AddRange(go.GetComponents<T>());
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with every component of a kind on active objects.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy) objects[i].AddComponentsTo(into);
+        }
     }
 
     public GameObject? FindByName(string name)
     {
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.Persistent })
-            foreach (var go in scene.Objects)
-                if (go.ActiveInHierarchy && go.Name == name) return go;
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].Name == name) return objects[i];
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with the tag, in the order objects were made.</summary>
+    public GameObject? FindByTag(string tag)
+    {
+        for (int s = 0; s < SearchedScenes; s++)
+        {
+            var objects = SearchedObjects(s);
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].Tag == tag) return objects[i];
+        }
         return null;
     }
 
@@ -242,9 +277,13 @@ public sealed class GameRuntime
 
     internal void ForEachLiveAnimatorIK(GameObject go, int layer)
     {
-        foreach (var c in go.Components)
-            if (c is Behaviour { Live: true } b && (b.Callbacks & CallbackMask.AnimatorIK) != 0)
-                Safe(b, x => x.OnAnimatorIK(layer));
+        // Runs for every animated figure every frame: no enumerator and no closure.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Live: true } b && (b.Callbacks & CallbackMask.AnimatorIK) != 0)
+            {
+                try { b.OnAnimatorIK(layer); } catch (Exception ex) { Log.Exception(ex); }
+            }
     }
 
     internal void ScheduleDestroy(GameObject go, float delay)
@@ -252,8 +291,21 @@ public sealed class GameRuntime
 
     internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
 
+    internal void ScheduleDestroy(Component c, float delay)
+    {
+        if (delay <= 0f) _destroyComponents.Add(c);
+        else _destroyComponentsLater.Add((c, Time.time + delay));
+    }
+
     private void RunDestroys()
     {
+        for (int i = _destroyComponentsLater.Count - 1; i >= 0; i--)
+        {
+            var (c, at) = _destroyComponentsLater[i];
+            if (at > Time.time + 1e-6) continue;
+            _destroyComponentsLater.RemoveAt(i);
+            _destroyComponents.Add(c);
+        }
         if (_destroyComponents.Count > 0)
         {
             var comps = _destroyComponents.ToArray();
@@ -298,6 +350,7 @@ public sealed class GameRuntime
         foreach (var s in _systems) s.SceneUnloading(scene);
         foreach (var go in scene.Objects.Where(o => o.Transform.Parent == null).ToList()) DestroyNow(go);
         _destroyObjects.RemoveAll(d => d.Go.IsDestroyed);
+        _destroyComponentsLater.RemoveAll(d => d.C.IsDestroyed);
         _pendingStart.RemoveAll(b => b.IsDestroyed);
     }
 

@@ -7,9 +7,9 @@ public sealed class TimedSteps
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo Method;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Period;
         public long Order;
@@ -19,6 +19,10 @@ public sealed class TimedSteps
     private static readonly Dictionary<(Type, string), MethodInfo> Methods = new();
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    // Finished entries are used again (a zone that schedules a tick every physics step makes no garbage). They are
+    // only taken back between runs, never while the due list still holds them.
+    private readonly Stack<Entry> _free = new();
+    private bool _running;
     private long _order;
 
     public int Count => _entries.Count;
@@ -27,18 +31,36 @@ public sealed class TimedSteps
     {
         if (owner.IsDestroyed) return;
         var method = Resolve(owner.GetType(), name);
-        _entries.Add(new Entry
-        {
-            Owner = owner, Name = name, Method = method,
-            Due = Time.time + Math.Max(0f, delay), Period = period, Order = _order++,
-        });
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = name;
+        entry.Method = method;
+        entry.Due = Time.time + Math.Max(0f, delay);
+        entry.Period = period;
+        entry.Order = _order++;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Behaviour owner, string? name)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (name == null || e.Name == name)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        if (!_running) RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled) { _entries[kept++] = e; continue; }
+            e.Owner = null!;
+            e.Method = null!;
+            _free.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     internal bool IsPending(Behaviour owner, string? name)
@@ -55,17 +77,26 @@ public sealed class TimedSteps
         foreach (var e in _entries)
             if (!e.Cancelled && e.Due <= Time.time + 1e-6) _due.Add(e);
         if (_due.Count == 0) return;
-        _due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
-        foreach (var e in _due)
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        _running = true;
+        try
         {
-            if (e.Cancelled) continue;
-            if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (e.Period > 0f) e.Due += e.Period;
-            else e.Cancelled = true;
-            try { e.Method.Invoke(e.Owner, null); }
-            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex); }
+            foreach (var e in _due)
+            {
+                if (e.Cancelled) continue;
+                if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+                if (e.Period > 0f) e.Due += e.Period;
+                else e.Cancelled = true;
+                try { e.Method.Invoke(e.Owner, null); }
+                catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex); }
+            }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        finally
+        {
+            _running = false;
+            _due.Clear();
+            RemoveCancelled();
+        }
     }
 
     internal void RemoveOwner(Behaviour owner) => Cancel(owner, null);

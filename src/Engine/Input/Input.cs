@@ -7,6 +7,11 @@ public static class Input
 {
     private static readonly InputState Current = new();
     private static readonly InputState Previous = new();
+    // Keys that went down before this frame's read: seen by every frame update reader this frame.
+    private static readonly HashSet<Key> FrameDown = new();
+    // Keys that went down since the last physics step, and those the current physics step sees.
+    private static readonly HashSet<Key> PendingFixedDown = new();
+    private static readonly HashSet<Key> FixedDown = new();
     private static readonly Dictionary<string, float> AxisValues = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
 
     public static IInputSource? Source { get; set; }
@@ -16,6 +21,12 @@ public static class Input
     {
         Previous.CopyFrom(Current);
         Source?.Poll(Current);
+        FrameDown.Clear();
+        FrameDown.UnionWith(Current.Pressed);
+        foreach (var key in Current.Held)
+            if (!Previous.Held.Contains(key)) FrameDown.Add(key);
+        // A press made while the game stands still is not kept for the physics step that follows the freeze.
+        if (Core.Time.timeScale > 0f) PendingFixedDown.UnionWith(FrameDown);
         UpdateAxis("Horizontal", Axis(Key.D, Key.Right, Key.A, Key.Left), Current.LeftStick.X, unscaledDt);
         UpdateAxis("Vertical", Axis(Key.W, Key.Up, Key.S, Key.Down), -Current.LeftStick.Y, unscaledDt);
     }
@@ -24,13 +35,32 @@ public static class Input
     {
         Current.CopyFrom(new InputState());
         Previous.CopyFrom(new InputState());
+        FrameDown.Clear();
+        PendingFixedDown.Clear();
+        FixedDown.Clear();
         AxisValues["Horizontal"] = 0f;
         AxisValues["Vertical"] = 0f;
         Source = null;
     }
 
+    /// <summary>The physics step begins: it sees the presses made since the previous one, once.</summary>
+    public static void BeginFixedStep()
+    {
+        FixedDown.Clear();
+        FixedDown.UnionWith(PendingFixedDown);
+        PendingFixedDown.Clear();
+    }
+
+    public static void EndFixedStep() => FixedDown.Clear();
+
     public static bool GetKey(Key k) => Current.Held.Contains(k);
-    public static bool GetKeyDown(Key k) => Current.Held.Contains(k) && !Previous.Held.Contains(k);
+
+    /// <summary>
+    /// The key went down: in the frame update, during the frame after the press (a tap that was over before the
+    /// read included); in the physics step, during the first step after the press, however many frames pass
+    /// without one.
+    /// </summary>
+    public static bool GetKeyDown(Key k) => Core.Time.InFixedStep ? FixedDown.Contains(k) : FrameDown.Contains(k);
     public static bool GetKeyUp(Key k) => !Current.Held.Contains(k) && Previous.Held.Contains(k);
 
     /// <summary>"Horizontal" / "Vertical": keys ramp towards ±1 (arrows, WASD) or the gamepad stick directly.</summary>

@@ -6,6 +6,11 @@ namespace OutbreakRider.Engine.Input;
 public sealed class InputState
 {
     public HashSet<Key> Held { get; } = new();
+    /// <summary>
+    /// Keys that went down since the previous read, even when they are up again already (a tap shorter than a
+    /// frame). Keys that are held now and were not before count as pressed without being listed here.
+    /// </summary>
+    public HashSet<Key> Pressed { get; } = new();
     /// <summary>Pointer (mouse or first touch) in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
@@ -22,7 +27,10 @@ public sealed class InputState
     public void CopyFrom(InputState other)
     {
         Held.Clear();
-        Held.UnionWith(other.Held);
+        // The sets' own enumerators: no garbage every frame.
+        foreach (var key in other.Held) Held.Add(key);
+        Pressed.Clear();
+        foreach (var key in other.Pressed) Pressed.Add(key);
         PointerPosition = other.PointerPosition;
         PointerDown = other.PointerDown;
         Touches.Clear();

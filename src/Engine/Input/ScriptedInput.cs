@@ -6,12 +6,15 @@ namespace OutbreakRider.Engine.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputState _state = new();
+    private readonly HashSet<Key> _taps = new();
 
     public InputState State => _state;
 
     public void Hold(Key key) => _state.Held.Add(key);
     public void Release(Key key) => _state.Held.Remove(key);
     public void ReleaseAll() => _state.Held.Clear();
+    /// <summary>A key pressed and let go again before the next read.</summary>
+    public void Tap(Key key) => _taps.Add(key);
     public void SetPointer(Vector2 windowPixels, bool down)
     {
         _state.PointerPosition = windowPixels;
@@ -20,5 +23,10 @@ public sealed class ScriptedInput : IInputSource
     public void SetTilt(float g) => _state.Tilt = g;
     public void SetStick(Vector2 stick) => _state.LeftStick = stick;
 
-    public void Poll(InputState state) => state.CopyFrom(_state);
+    public void Poll(InputState state)
+    {
+        state.CopyFrom(_state);
+        state.Pressed.UnionWith(_taps);
+        _taps.Clear();
+    }
 }

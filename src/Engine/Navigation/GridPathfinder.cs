@@ -3,7 +3,7 @@ using System.Numerics;
 namespace OutbreakRider.Engine.Navigation;
 
 /// <summary>
-/// A* over the cells of one mesh (eight neighbours, no cutting past blocked corners), then string-pulling
+/// Weighted A* over the cells of one mesh (eight neighbours, no cutting past blocked corners), then string-pulling
 /// to the few corners a walker needs. Search buffers are kept between queries, stamped per search.
 /// </summary>
 internal sealed class GridPathfinder
@@ -14,12 +14,17 @@ internal sealed class GridPathfinder
         (1, 1, MathF.Sqrt(2f)), (1, -1, MathF.Sqrt(2f)), (-1, 1, MathF.Sqrt(2f)), (-1, -1, MathF.Sqrt(2f)),
     };
 
+    private const float Greed = 1.5f;
     private readonly NavMeshData _mesh;
     private readonly float[] _g;
     private readonly int[] _parent;
     private readonly int[] _stamp;
     private readonly bool[] _closed;
     private readonly PriorityQueue<int, float> _open = new();
+    private readonly List<int> _cells = new();
+    private readonly List<Vector3> _points = new();
+    private readonly List<Vector3> _corners = new();
+    private float[] _costs = Array.Empty<float>();
     private int _search;
 
     public GridPathfinder(NavMeshData mesh)
@@ -32,9 +37,11 @@ internal sealed class GridPathfinder
         _closed = new bool[n];
     }
 
-    public void FindPath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
+    /// <param name="areaCosts">Cost per metre of each area for this search; the mesh's own costs when null.</param>
+    public void FindPath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path, float[]? areaCosts = null)
     {
         path.ClearCorners();
+        _costs = areaCosts ?? _mesh.AreaCosts;
         float snap = 4f * _mesh.CellSize;
         if (!_mesh.SamplePosition(from, out var start, snap, areaMask)) return;
         bool targetOnMesh = _mesh.SamplePosition(to, out var goal, float.MaxValue, areaMask);
@@ -46,12 +53,14 @@ internal sealed class GridPathfinder
         bool complete = reached == goalCell;
         if (!complete) goalPoint = _mesh.CellCenter(reached);
 
-        var cells = new List<int>();
+        var cells = _cells;
+        cells.Clear();
         for (int c = reached; c != startCell; c = _parent[c]) cells.Add(c);
         cells.Add(startCell);
         cells.Reverse();
 
-        path.corners = Smooth(startPoint, goalPoint, cells, areaMask);
+        Smooth(startPoint, goalPoint, cells, areaMask);
+        path.SetCorners(_corners);
         path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 
@@ -96,10 +105,12 @@ internal sealed class GridPathfinder
                 if (dx != 0 && dz != 0 && (!_mesh.IsWalkable(x + dx, z, areaMask) || !_mesh.IsWalkable(x, z + dz, areaMask)))
                     continue;
                 int next = nz * w + nx;
-                float g = _g[cell] + cost * _mesh.CellSize * _mesh.AreaCost(_mesh.Areas[next]);
+                float g = _g[cell] + cost * _mesh.CellSize * _costs[_mesh.Areas[next]];
                 if (_stamp[next] == _search && (_closed[next] || g >= _g[next])) continue;
                 Open(next, g, cell);
-                _open.Enqueue(next, g + Heuristic(nx, nz, gx, gz));
+                // The estimate is weighted: across a city of blocks an exact search floods most of the map, while this
+                // one heads for the goal and finds a way a few per cent longer at a tenth of the cost.
+                _open.Enqueue(next, g + Heuristic(nx, nz, gx, gz) * Greed);
             }
         }
         return nearest;
@@ -120,15 +131,21 @@ internal sealed class GridPathfinder
 
     // Greedy string-pulling: keep a corner only where the straight line from the last corner is blocked. The line
     // may only cross areas the cell path itself used, so a shortcut never undoes a detour round a costly area.
-    private Vector3[] Smooth(Vector3 start, Vector3 goal, List<int> cells, int areaMask)
+    private void Smooth(Vector3 start, Vector3 goal, List<int> cells, int areaMask)
     {
         int used = 0;
         foreach (int c in cells) used |= 1 << _mesh.Areas[c];
         areaMask &= used;
-        var points = new List<Vector3>(cells.Count + 1) { start };
-        for (int i = 1; i < cells.Count - 1; i++) points.Add(_mesh.CellCenter(cells[i]));
+        var points = _points;
+        points.Clear();
+        points.Add(start);
+        // Only the cells where the walk changes direction can become corners.
+        for (int i = 1; i < cells.Count - 1; i++)
+            if (cells[i] - cells[i - 1] != cells[i + 1] - cells[i]) points.Add(_mesh.CellCenter(cells[i]));
         points.Add(goal);
-        var corners = new List<Vector3> { start };
+        var corners = _corners;
+        corners.Clear();
+        corners.Add(start);
         var anchor = start;
         for (int i = 1; i < points.Count - 1; i++)
         {
@@ -137,6 +154,5 @@ internal sealed class GridPathfinder
             corners.Add(anchor);
         }
         if (points.Count > 1) corners.Add(goal);
-        return corners.ToArray();
     }
 }

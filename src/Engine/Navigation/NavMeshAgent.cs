@@ -4,19 +4,32 @@ using OutbreakRider.Engine.Core;
 namespace OutbreakRider.Engine.Navigation;
 
 /// <summary>
-/// Walks its object over the navigation mesh towards a destination. A new destination is planned on the agent's
-/// next frame update (<see cref="pathPending"/> until then); the agent keeps following its old path meanwhile.
-/// With <see cref="updatePosition"/> off the agent only steers: something else moves the object and the agent
-/// reads where it got to.
+/// Walks its object over the navigation mesh towards a destination. A new destination is planned at the start of a
+/// later frame (<see cref="pathPending"/> until then; a crowd's searches are spread over frames); the agent keeps
+/// following its old path meanwhile. A destination that moves within sight of the path's last turn only moves the
+/// path's end, so chasing a moving target costs no search. Agents keep <see cref="radius"/> apart from each other.
+/// With <see cref="updatePosition"/> off the agent only steers: something else moves the object and the agent reads
+/// where it got to.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
     private const float CornerReached = 0.1f;
+    /// <summary>How far a destination may lie from the mesh and still move the path's end without a search.</summary>
+    private const float EndSnap = 2f;
+    /// <summary>How hard agents push apart when they overlap, in metres per second per metre of overlap.</summary>
+    private const float Separation = 4f;
+    /// <summary>Room kept beyond the radii, within which an agent stops walking into its neighbour.</summary>
+    private const float Personal = 0.3f;
+    /// <summary>Within this distance of a corner the agent looks past it for the next one.</summary>
+    private const float CornerSight = 2.5f;
+
     private readonly NavMeshPath _path = new();
+    private float[]? _areaCosts;
     private int _corner;
     private Vector3 _destination;
     private bool _pending;
     private Vector3 _desired;
+    private NavMeshSystem? _system;
 
     public float speed { get; set; } = 3.5f;
     public float acceleration { get; set; } = 8f;
@@ -31,6 +44,8 @@ public sealed class NavMeshAgent : Behaviour
     public int areaMask { get; set; } = NavMesh.AllAreas;
     /// <summary>Height of the object's origin above the walkable surface.</summary>
     public float baseOffset { get; set; }
+    /// <summary>Agents keep their centres at least the sum of their radii apart.</summary>
+    public float radius { get; set; } = 0.4f;
 
     public Vector3 velocity { get; set; }
     /// <summary>The velocity the agent wants this frame: towards the next corner at up to <see cref="speed"/>.</summary>
@@ -41,6 +56,11 @@ public sealed class NavMeshAgent : Behaviour
     public NavMeshPathStatus pathStatus => _path.status;
     public Vector3 steeringTarget => hasPath ? _path.corners[Math.Min(_corner, _path.corners.Length - 1)] : transform.Position;
     public bool isOnNavMesh => NavMesh.data is { } mesh && mesh.IsWalkable(transform.Position, areaMask);
+
+    internal bool NeedsPlan => _pending;
+    internal bool Queued;
+    /// <summary>Game time before which a new plan waits: a second for every 40 m of the last path, up to two.</summary>
+    internal double NextPlanAt;
 
     public Vector3 destination
     {
@@ -62,11 +82,42 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    /// <summary>This agent's own cost per metre of an area (the mesh's cost until set).</summary>
+    public void SetAreaCost(int area, float cost)
+    {
+        if (cost < 1f) throw new ArgumentOutOfRangeException(nameof(cost), "Costs below 1 would break the path heuristic.");
+        _areaCosts ??= (float[])(NavMesh.data?.AreaCosts ?? Enumerable.Repeat(1f, NavMesh.AreaCount).ToArray()).Clone();
+        _areaCosts[area] = cost;
+    }
+
+    public float GetAreaCost(int area) => _areaCosts?[area] ?? NavMesh.data?.AreaCost(area) ?? 1f;
+
     public bool SetDestination(Vector3 target)
     {
-        if (NavMesh.data == null) return false;
+        var mesh = NavMesh.data;
+        if (mesh == null) return false;
+        if (!_pending && hasPath && TryMoveEnd(mesh, target)) return true;
         _destination = target;
         _pending = true;
+        if (!Queued && isActiveAndEnabled)
+        {
+            Queued = true;
+            System.Request(this);
+        }
+        return true;
+    }
+
+    // The target moved but the path's last turn (or the agent itself, on the last stretch) still sees it.
+    private bool TryMoveEnd(NavMeshData mesh, Vector3 target)
+    {
+        if (Vector3.DistanceSquared(target, _destination) < 1e-4f) return true;
+        if (!mesh.SamplePosition(target, out var end, EndSnap, areaMask)) return false;
+        var corners = _path.corners;
+        var from = _corner >= corners.Length - 1 || corners.Length < 2 ? transform.Position : corners[^2];
+        if (!mesh.HasLineOfSight(from, end.position, areaMask)) return false;
+        _destination = target;
+        _path.MoveEnd(end.position);
+        if (_corner >= corners.Length) _corner = corners.Length - 1;
         return true;
     }
 
@@ -88,29 +139,51 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    private NavMeshSystem System => _system ??= gameObject.Runtime.GetSystem<NavMeshSystem>();
+
+    internal override void EngineSetLive(bool live)
+    {
+        if (live)
+        {
+            System.Add(this);
+            if (_pending && !Queued)
+            {
+                Queued = true;
+                System.Request(this);
+            }
+        }
+        else System.Remove(this);
+    }
+
+    /// <summary>Plans the pending destination (called by the system, within its budget).</summary>
+    internal void Plan()
+    {
+        Queued = false;
+        _pending = false;
+        _corner = 1;
+        _path.ClearCorners();
+        NavMesh.data?.Pathfinder.FindPath(transform.Position, _destination, areaMask, _path, _areaCosts);
+        if (_path.status == NavMeshPathStatus.PathInvalid) _corner = 0;
+        NextPlanAt = Time.time + MathF.Min(_path.Length / 40f, 2f);
+    }
+
     protected internal override void Update()
     {
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
-        if (_pending) Plan();
         _desired = ComputeDesired();
-        velocity = Approach(velocity, isStopped ? Vector3.Zero : _desired, acceleration * dt);
-        if (updatePosition) Move(dt);
+        var wanted = isStopped ? Vector3.Zero : _desired;
+        velocity = Approach(velocity, wanted, acceleration * dt);
+        Crowd(out var apart);
+        if (updatePosition) Move(dt, apart);
         if (updateRotation) Turn(dt);
-    }
-
-    private void Plan()
-    {
-        _pending = false;
-        _corner = 1;
-        if (!NavMesh.CalculatePath(transform.Position, _destination, areaMask, _path)) _corner = 0;
     }
 
     private Vector3 ComputeDesired()
     {
         if (!hasPath || isStopped) return Vector3.Zero;
         var pos = Flat(transform.Position);
-        while (_corner < _path.corners.Length - 1 && Vector3.Distance(pos, Flat(_path.corners[_corner])) < CornerReached) _corner++;
+        while (_corner < _path.corners.Length - 1 && CornerPassed(pos)) _corner++;
         float remaining = remainingDistance;
         if (remaining <= stoppingDistance || remaining < 1e-3f) return Vector3.Zero;
         var toCorner = Flat(_path.corners[Math.Min(_corner, _path.corners.Length - 1)]) - pos;
@@ -121,13 +194,56 @@ public sealed class NavMeshAgent : Behaviour
         return Vector3.Normalize(toCorner) * s;
     }
 
-    private void Move(float dt)
+    // A corner is passed when reached, or when the agent, pushed about near it, already sees the next one.
+    private bool CornerPassed(Vector3 pos)
+    {
+        float d = Vector3.Distance(pos, Flat(_path.corners[_corner]));
+        if (d < CornerReached) return true;
+        return d < CornerSight && NavMesh.data is { } mesh && mesh.HasLineOfSight(pos, _path.corners[_corner + 1], areaMask);
+    }
+
+    /// <summary>
+    /// Keeps out of the other agents' way: the part of the velocity heading into a neighbour close ahead is taken
+    /// off (so a crowd closing on one point slows and stands round it), and agents that overlap are pushed apart.
+    /// </summary>
+    private void Crowd(out Vector3 apart)
+    {
+        var agents = System.Agents;
+        var pos = transform.Position;
+        var v = velocity;
+        apart = Vector3.Zero;
+        int self = -1;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this) { self = i; continue; }
+            var d = other.transform.Position - pos;
+            d.Y = 0f;
+            float reach = radius + other.radius;
+            float dist2 = d.LengthSquared();
+            float near = reach + Personal;
+            if (dist2 >= near * near) continue;
+            float dist = MathF.Sqrt(dist2);
+            // Two agents on the same spot part in opposite directions.
+            var toward = dist > 1e-4f ? d / dist : new Vector3(self < 0 ? -1f : 1f, 0f, 0f);
+            float into = Vector3.Dot(v, toward);
+            if (into > 0f) v -= toward * (into * MathHelpers.Clamp01((near - dist) / Personal));
+            if (dist < reach) apart -= toward * ((reach - dist) * Separation);
+        }
+        velocity = v;
+        float max = MathF.Max(speed, 1f);
+        if (apart.LengthSquared() > max * max) apart = Vector3.Normalize(apart) * max;
+    }
+
+    private void Move(float dt, Vector3 apart)
     {
         var pos = transform.Position;
         var step = velocity * dt;
         // Never step past the end of the path.
         float remaining = remainingDistance;
         if (hasPath && step.Length() > remaining) step = remaining > 1e-5f ? Vector3.Normalize(step) * remaining : Vector3.Zero;
+        step += apart * dt;
+        if (step.LengthSquared() < 1e-12f) return;
         var mesh = NavMesh.data;
         var next = pos + step;
         if (mesh != null && !mesh.IsWalkable(next, areaMask))

@@ -41,6 +41,8 @@ public sealed class NavMeshData
 
     public float AreaCost(int area) => _areaCosts[area];
 
+    internal float[] AreaCosts => _areaCosts;
+
     public int WalkableCellCount => Areas.Count(a => a != NotWalkable);
 
     /// <summary>The area of the cell under a point, or −1 when it is not walkable (or off the grid).</summary>
@@ -120,8 +122,9 @@ public sealed class NavMeshData
 
     private Vector3 ClampIntoCell(Vector3 p, int x, int z, float height)
     {
-        float x0 = OriginX + x * CellSize, z0 = OriginZ + z * CellSize;
-        return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), height, Math.Clamp(p.Z, z0, z0 + CellSize));
+        // The far edges belong to the next cell: stop just short of them, so the point lies on the cell it was found on.
+        float x0 = OriginX + x * CellSize, z0 = OriginZ + z * CellSize, inner = CellSize * 0.9999f;
+        return new Vector3(Math.Clamp(p.X, x0, x0 + inner), height, Math.Clamp(p.Z, z0, z0 + inner));
     }
 
     /// <summary>True when the straight ground-plane segment between two points crosses only admitted cells.</summary>

@@ -15,7 +15,9 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, int> _touching = new();
     private readonly Dictionary<long, int> _parted = new();
     private int _step;
-    private readonly List<(Collider A, Collider B, Vector3 Point, Vector3 Normal)> _began = new();
+    private List<(Collider A, Collider B, Vector3 Point, Vector3 Normal)> _began = new();
+    private List<(Collider A, Collider B, Vector3 Point, Vector3 Normal)> _sending = new();
+    private readonly List<long> _expired = new();
     private readonly PhysicsSystem _system;
 
     public ContactTracker(PhysicsSystem system) { _system = system; }
@@ -54,8 +56,10 @@ internal sealed class ContactTracker
     {
         _step++;
         if (_parted.Count == 0) return;
-        foreach (var (key, at) in _parted.ToList())
-            if (_step - at > Grace) _parted.Remove(key);
+        _expired.Clear();
+        foreach (var (key, at) in _parted)
+            if (_step - at > Grace) _expired.Add(key);
+        foreach (var key in _expired) _parted.Remove(key);
     }
 
     /// <summary>Forgets a collider that left the world: removing shapes raises no end events.</summary>
@@ -82,9 +86,10 @@ internal sealed class ContactTracker
     public void Dispatch()
     {
         if (_began.Count == 0) return;
-        var began = _began.ToArray();
+        // Callbacks may begin new contacts; those wait in the other list for the next dispatch.
+        (_began, _sending) = (_sending, _began);
         _began.Clear();
-        foreach (var (first, second, point, normal) in began)
+        foreach (var (first, second, point, normal) in _sending)
         {
             if (!first.InWorld || !second.InWorld) continue;
             var v1 = first.Owner?.PreStepVelocity ?? Vector3.Zero;
@@ -92,13 +97,14 @@ internal sealed class ContactTracker
             Send(second, new Collision { collider = first, otherVelocity = v1, relativeVelocity = v1 - v2, point = point, normal = normal });
             Send(first, new Collision { collider = second, otherVelocity = v2, relativeVelocity = v2 - v1, point = point, normal = -normal });
         }
+        _sending.Clear();
     }
 
-    private static void Send(Collider receiver, Collision collision)
+    private void Send(Collider receiver, Collision collision)
     {
         var (own, body) = PhysicsCallbacks.Targets(receiver);
-        PhysicsCallbacks.CollisionEnter(own, collision);
-        PhysicsCallbacks.CollisionEnter(body, collision);
+        _system.Callbacks.CollisionEnter(own, collision);
+        _system.Callbacks.CollisionEnter(body, collision);
     }
 
     private static (Vector3 Point, Vector3 Normal) FirstContact(ref ContactData data, Arbiter arbiter)

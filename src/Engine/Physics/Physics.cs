@@ -26,11 +26,11 @@ public static class Physics
 
     /// <summary>A ray cast that also skips the colliders <paramref name="ignore"/> says yes to.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Func<Collider, bool> ignore)
-        => System.Raycast(origin, direction, maxDistance, layerMask, c => !ignore(c), out hit);
+        => System.RaycastIgnoring(origin, direction, maxDistance, layerMask, ignore, out hit);
 
     /// <summary>A ray cast that passes through <paramref name="ignoreBody"/>'s own colliders.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody ignoreBody)
-        => System.Raycast(origin, direction, maxDistance, layerMask, c => c.attachedRigidbody != ignoreBody, out hit);
+        => System.RaycastPast(origin, direction, maxDistance, layerMask, ignoreBody, out hit);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => System.Raycast(origin, direction, maxDistance, layerMask, null, out _);

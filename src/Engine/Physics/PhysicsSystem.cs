@@ -27,9 +27,12 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly HashSet<(ulong, ulong)> _joined = new();
     private readonly int[] _collidesWith = Enumerable.Repeat(-1, LayerMask.LayerCount).ToArray();
     private readonly List<Rigidbody> _writeBack = new();
+    private readonly List<int> _writeDepth = new();
+    private readonly List<WheelSolver.Contact> _wheelContacts = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
+    internal PhysicsCallbacks Callbacks { get; } = new();
     private readonly Action _onStaticMoved;
     // Set when any static collider's transform changes, so most steps skip the walk over the statics.
     private bool _staticMoved;
@@ -43,6 +46,14 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    // The wheel being cast: its own body and its layer, read by the one filter made for all wheel casts.
+    private Rigidbody? _wheelBody;
+    private int _wheelLayer;
+    private readonly Func<Collider, bool> _wheelAccept;
+    // Likewise for casts that skip what a caller's test says yes to, or one body's colliders.
+    private Func<Collider, bool>? _ignore;
+    private Rigidbody? _pastBody;
+    private readonly Func<Collider, bool> _notIgnored, _notPastBody;
 
     public PhysicsSystem()
     {
@@ -55,6 +66,9 @@ public sealed class PhysicsSystem : EngineSystem
         _rayPost = r => r.Lambda > 0f || ((Vector3)r.Normal).LengthSquared() > 0f;
         _sweepPre = proxy => proxy is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && Accepts(c);
         _sweepPost = r => r.Lambda > 0f;
+        _wheelAccept = c => c.Body != _wheelBody!.Body && LayersCollide(_wheelLayer, c.gameObject.Layer);
+        _notIgnored = c => !_ignore!(c);
+        _notPastBody = c => c.attachedRigidbody != _pastBody;
     }
 
     // Deterministic solving: the same inputs give the same run in every process (ragdoll joints included).
@@ -227,7 +241,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         if (rb.drag > 0f) state.Velocity /= 1f + rb.drag * dt;
         if (rb.angularDrag > 0f) state.AngularVelocity /= 1f + rb.angularDrag * dt;
-        if (rb.Wheels.Count > 0) WheelSolver.Step(this, rb, ref state, rb.Wheels, dt);
+        if (rb.Wheels.Count > 0) WheelSolver.Step(this, rb, ref state, rb.Wheels, _wheelContacts, dt);
         float spin = state.AngularVelocity.Length();
         if (spin > rb.maxAngularVelocity && spin > 0f) state.AngularVelocity *= rb.maxAngularVelocity / spin;
         state.Write(body);
@@ -235,15 +249,20 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void WriteBack()
     {
+        // Parents first, so a child body's pose is not shifted again by its parent's; bodies at the same depth
+        // keep their order (an insertion that only passes deeper ones).
         _writeBack.Clear();
+        _writeDepth.Clear();
         foreach (var rb in _bodies)
-            if (rb.Body!.IsActive && (!rb.isKinematic || rb.MovedThisStep)) _writeBack.Add(rb);
-        // Parents first, so a child body's pose is not shifted again by its parent's.
-        var depth = _writeBack.Select(Depth).ToArray();
-        var order = Enumerable.Range(0, _writeBack.Count).OrderBy(i => depth[i]).ThenBy(i => i).ToArray();
-        foreach (int i in order)
         {
-            var rb = _writeBack[i];
+            if (!rb.Body!.IsActive || (rb.isKinematic && !rb.MovedThisStep)) continue;
+            int depth = Depth(rb), at = _writeBack.Count;
+            while (at > 0 && _writeDepth[at - 1] > depth) at--;
+            _writeBack.Insert(at, rb);
+            _writeDepth.Insert(at, depth);
+        }
+        foreach (var rb in _writeBack)
+        {
             Quaternion rotation = rb.Body!.Orientation;
             var position = (Vector3)rb.Body.Position - Vector3.Transform(rb.CenterOfMassLocal, rotation);
             rb.transform.SetPositionAndRotation(position, rotation);
@@ -581,10 +600,28 @@ public sealed class PhysicsSystem : EngineSystem
         return found.ToArray();
     }
 
+    /// <summary>A ray cast that skips the colliders <paramref name="ignore"/> says yes to.</summary>
+    internal bool RaycastIgnoring(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Func<Collider, bool> ignore, out RaycastHit hit)
+    {
+        var saved = _ignore;
+        _ignore = ignore;
+        try { return Raycast(origin, direction, maxDistance, layerMask, _notIgnored, out hit); }
+        finally { _ignore = saved; }
+    }
+
+    /// <summary>A ray cast that passes through one body's colliders.</summary>
+    internal bool RaycastPast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody body, out RaycastHit hit)
+    {
+        var saved = _pastBody;
+        _pastBody = body;
+        try { return Raycast(origin, direction, maxDistance, layerMask, _notPastBody, out hit); }
+        finally { _pastBody = saved; }
+    }
+
     internal bool CastWheel(WheelCollider w, Rigidbody body, Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
     {
-        int layer = w.gameObject.Layer;
-        return Raycast(origin, direction, reach, ~0, c => c.Body != body.Body && LayersCollide(layer, c.gameObject.Layer), out hit);
+        (_wheelBody, _wheelLayer) = (body, w.gameObject.Layer);
+        return Raycast(origin, direction, reach, ~0, _wheelAccept, out hit);
     }
 
     private static float Finite(float distance) => float.IsFinite(distance) ? distance : 1e30f;

@@ -251,10 +251,16 @@ public sealed class Rigidbody : Component
     /// Moves the body's origin onto the wanted centre of mass (the colliders' own, or the one set) and recomputes the
     /// inertia from the solid (non-trigger) shapes, scaled to <see cref="mass"/>.
     /// </summary>
+    private readonly List<Jitter2.Collision.Shapes.RigidBodyShape> _solidShapes = new();
+
     internal void UpdateMassProperties()
     {
         if (Body == null) return;
-        var solid = Colliders.Where(c => !c.isTrigger).SelectMany(c => c.Shapes).ToList();
+        // Runs whenever a collider of the body moves (a wheel on its suspension): no garbage.
+        var solid = _solidShapes;
+        solid.Clear();
+        foreach (var c in Colliders)
+            if (!c.isTrigger) solid.AddRange(c.Shapes);
         Vector3 target = _userCenterOfMass ?? CenterOfMassLocal + Centroid(solid);
         var shift = target - CenterOfMassLocal;
         if (shift.LengthSquared() > 1e-12f)

@@ -12,12 +12,12 @@ namespace OutbreakRider.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private sealed record Pair(long Key, Collider A, Collider B, GameObject OwnA, GameObject? BodyA, GameObject OwnB, GameObject? BodyB);
+    private readonly record struct Pair(long Key, Collider A, Collider B, GameObject OwnA, GameObject? BodyA, GameObject OwnB, GameObject? BodyB);
 
     private List<Pair> _previous = new();
     private List<Pair> _current = new();
-    private readonly HashSet<long> _currentKeys = new();
-    private readonly HashSet<long> _previousKeys = new();
+    private HashSet<long> _currentKeys = new();
+    private HashSet<long> _previousKeys = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _others = new();
     private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
@@ -44,16 +44,17 @@ internal sealed class TriggerTracker
         foreach (var p in _previous)
             if (!_currentKeys.Contains(p.Key)) events.Add((p, PhysicsCallbacks.Phase.Exit));
 
+        // This step's pairs become the last step's; the sets are swapped, not copied.
         (_previous, _current) = (_current, _previous);
-        _previousKeys.Clear();
-        _previousKeys.UnionWith(_currentKeys);
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
 
+        var callbacks = _system.Callbacks;
         foreach (var (p, phase) in events)
         {
-            PhysicsCallbacks.Trigger(p.OwnA, p.B, phase);
-            PhysicsCallbacks.Trigger(p.BodyA, p.B, phase);
-            PhysicsCallbacks.Trigger(p.OwnB, p.A, phase);
-            PhysicsCallbacks.Trigger(p.BodyB, p.A, phase);
+            callbacks.Trigger(p.OwnA, p.B, phase);
+            callbacks.Trigger(p.BodyA, p.B, phase);
+            callbacks.Trigger(p.OwnB, p.A, phase);
+            callbacks.Trigger(p.BodyB, p.A, phase);
         }
     }
 

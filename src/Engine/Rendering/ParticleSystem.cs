@@ -24,7 +24,11 @@ public sealed class ParticleSystem : Behaviour
     }
 
     private const float GravityAcceleration = 9.81f;
-    private static uint _seedCounter = 0x9E3779B9u;
+    private const uint FirstSeed = 0x9E3779B9u;
+    private static uint _seedCounter = FirstSeed;
+
+    /// <summary>Emitters made after this draw the same seeds as in a fresh run.</summary>
+    internal static void ResetSeeds() => _seedCounter = FirstSeed;
 
     private Particle[] _particles = new Particle[100];
     private int _count;

@@ -55,7 +55,7 @@ public static class AdService
     {
         var entry = arg == null ? call : call + ":" + arg;
         CallLog.Add(entry);
-        Log.Info("ads: " + entry);
+        Log.Debug("ads: " + entry);
         GameEvents.Emit("ad", ("call", entry));
     }
 }

@@ -21,7 +21,10 @@ public static class AddressOpener
         return true;
     }
 
-    /// <summary>Opens the address; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens the address; anything else is refused with a log line. False when it was refused or nothing on the
+    /// machine could open it (no browser launcher installed), so the caller can show the address instead.
+    /// </summary>
     public static bool Open(string address)
     {
         if (!IsAllowed(address, out var uri))
@@ -30,15 +33,9 @@ public static class AddressOpener
             return false;
         }
         GameEvents.Emit("open_address", ("address", uri!.AbsoluteUri));
-        if (Launcher != null) { Launcher(uri); return true; }
         try
         {
-            var psi = new ProcessStartInfo { UseShellExecute = false };
-            if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
-            else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
-            else { psi.FileName = "xdg-open"; }
-            psi.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(psi);
+            (Launcher ?? StartBrowser)(uri);
             return true;
         }
         catch (Exception ex)
@@ -46,5 +43,15 @@ public static class AddressOpener
             Log.Warn($"could not open {uri.AbsoluteUri}: {ex.Message}");
             return false;
         }
+    }
+
+    private static void StartBrowser(Uri uri)
+    {
+        var psi = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
+        else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
+        else { psi.FileName = "xdg-open"; }
+        psi.ArgumentList.Add(uri.AbsoluteUri);
+        using var p = Process.Start(psi);
     }
 }

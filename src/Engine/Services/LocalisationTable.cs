@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace OutbreakRider.Engine.Services;
 
 /// <summary>
 /// Phrase name → text in the current language, loaded from a JSON document
-/// <c>{"languages":[...],"phrases":{"Name":{"Language":"text",...}}}</c>.
+/// <c>{"languages":[...],"tags":{"Language":"BCP 47 tag",...},"phrases":{"Name":{"Language":"text",...}}}</c>.
+/// A language's tag picks its glyph forms, its digit grouping and its writing direction; a language without
+/// one is set left to right with the invariant culture's numbers.
 /// A missing text falls back to English, then to the phrase name itself, so a
 /// gap in the data shows something readable instead of an empty label.
 /// </summary>
@@ -16,13 +19,20 @@ public sealed class LocalisationTable
     private readonly List<string> phraseNames = [];
     private readonly Dictionary<string, Dictionary<string, string>> texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknownLanguages = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> tags = new(StringComparer.Ordinal);
     private string currentLanguage;
+    private CultureInfo currentCulture = CultureInfo.InvariantCulture;
 
     /// <summary>The table the game reads its interface texts from; empty until the game installs its own.</summary>
-    public static LocalisationTable Current { get; set; } = new([FallbackLanguage], new Dictionary<string, IReadOnlyDictionary<string, string>>());
+    public static LocalisationTable Current { get; set; } = Empty();
+
+    internal static void ResetCurrent() => Current = Empty();
+
+    private static LocalisationTable Empty() => new([FallbackLanguage], new Dictionary<string, IReadOnlyDictionary<string, string>>());
 
     // Languages in display order, at least one and no duplicates; every phrase's languages must be listed.
-    private LocalisationTable(IEnumerable<string> languages, IEnumerable<KeyValuePair<string, IReadOnlyDictionary<string, string>>> phrases)
+    private LocalisationTable(IEnumerable<string> languages, IEnumerable<KeyValuePair<string, IReadOnlyDictionary<string, string>>> phrases,
+        IReadOnlyDictionary<string, string>? languageTags = null)
     {
         this.languages = [.. languages];
         if (this.languages.Length == 0)
@@ -51,7 +61,15 @@ public sealed class LocalisationTable
             phraseNames.Add(name);
         }
 
+        foreach (var (language, tag) in languageTags ?? new Dictionary<string, string>())
+        {
+            if (!known.Contains(language))
+                throw new FormatException($"Tag \"{tag}\" is given for \"{language}\", which is not a listed language.");
+            tags[language] = tag;
+        }
+
         currentLanguage = known.Contains(FallbackLanguage) ? FallbackLanguage : this.languages[0];
+        currentCulture = CultureOf(currentLanguage);
     }
 
     public IReadOnlyList<string> Languages => languages;
@@ -70,13 +88,45 @@ public sealed class LocalisationTable
         {
             ArgumentNullException.ThrowIfNull(value);
             if (Array.IndexOf(languages, value) >= 0)
+            {
                 currentLanguage = value;
+                currentCulture = CultureOf(value);
+            }
             else if (reportedUnknownLanguages.Add(value))
                 Console.Error.WriteLine($"Localisation: unknown language \"{value}\" ignored; staying with \"{currentLanguage}\".");
         }
     }
 
     public bool HasPhrase(string phrase) => texts.ContainsKey(phrase);
+
+    /// <summary>The BCP 47 tag of a language ("ja", "pt-BR"), or null when the data gives none.</summary>
+    public string? TagOf(string language) => tags.GetValueOrDefault(language);
+
+    /// <summary>The tag of the current language: the text shaper takes it to pick local glyph forms.</summary>
+    public string? CurrentTag => TagOf(currentLanguage);
+
+    /// <summary>The culture of the current language, for numbers; the invariant culture when it has no tag.</summary>
+    public CultureInfo CurrentCulture => currentCulture;
+
+    /// <summary>The current language is written right to left: the interface is laid out mirrored.</summary>
+    public bool IsRightToLeft => currentCulture.TextInfo.IsRightToLeft;
+
+    /// <summary>A whole number with the current language's digit grouping (German "6.000", French "6 000").</summary>
+    public string FormatNumber(long value) => value.ToString("N0", currentCulture);
+
+    private CultureInfo CultureOf(string language)
+    {
+        if (TagOf(language) is not { } tag) return CultureInfo.InvariantCulture;
+        try
+        {
+            return CultureInfo.GetCultureInfo(tag);
+        }
+        catch (CultureNotFoundException)
+        {
+            Console.Error.WriteLine($"Localisation: no culture data for \"{tag}\"; numbers of {language} use the invariant culture.");
+            return CultureInfo.InvariantCulture;
+        }
+    }
 
     /// <summary>The phrase's text in the current language.</summary>
     public string GetTranslation(string phrase) => GetTranslation(phrase, currentLanguage);
@@ -146,7 +196,20 @@ public sealed class LocalisationTable
             }
             phrases.Add(new(phrase.Name, byLanguage));
         }
-        return new LocalisationTable(languages, phrases);
+
+        var tags = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (root.TryGetProperty("tags", out var tagList))
+        {
+            if (tagList.ValueKind != JsonValueKind.Object)
+                throw new FormatException("Localisation data's \"tags\" must map language names to BCP 47 tags.");
+            foreach (var tag in tagList.EnumerateObject())
+            {
+                if (tag.Value.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(tag.Value.GetString()))
+                    throw new FormatException($"The tag of \"{tag.Name}\" must be a non-empty string.");
+                tags[tag.Name] = tag.Value.GetString()!;
+            }
+        }
+        return new LocalisationTable(languages, phrases, tags);
     }
 
     private static JsonElement Property(JsonElement root, string name, JsonValueKind kind)

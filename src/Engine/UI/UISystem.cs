@@ -10,6 +10,7 @@ namespace OutbreakRider.Engine.UI;
 public sealed class UISystem : EngineSystem
 {
     private readonly List<GameObject> _order = new();
+    private readonly List<Canvas> _canvases = new();
     private GameObject? _pressed;
     private Vector2 _pressPos, _lastPos;
     private readonly PointerEvent _event = new();
@@ -29,12 +30,19 @@ public sealed class UISystem : EngineSystem
     /// <summary>Window pixels to canvas units.</summary>
     public static Vector2 ToCanvas(Vector2 windowPixels) => windowPixels / Canvas.ScaleFor(Input.Input.WindowSize);
 
+    /// <summary>Canvas units to window pixels.</summary>
+    public static Vector2 ToWindow(Vector2 canvasPoint) => canvasPoint * Canvas.ScaleFor(Input.Input.WindowSize);
+
+    /// <summary>The centre of an element, in canvas units.</summary>
+    public static Vector2 CentreOf(UIRect element) => element.ComputeRect(CurrentCanvasSize).Center;
+
     /// <summary>Active elements in draw order: canvases by sorting order, each depth first.</summary>
     public IReadOnlyList<GameObject> DrawOrder()
     {
         _order.Clear();
-        var canvases = GameRuntime.Current.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var canvases = _canvases;
+        GameRuntime.Current.FindObjectsOfType(canvases);
+        canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         foreach (var c in canvases)
             if (c.isActiveAndEnabled) Collect(c.gameObject);
         return _order;
@@ -82,6 +90,7 @@ public sealed class UISystem : EngineSystem
         if (Input.Input.PointerPressed)
         {
             _pressed = HitTest(pos);
+            if (!PressAccepted(_pressed)) _pressed = null;
             _pressPos = _lastPos = pos;
             Fill(pos);
             Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
@@ -102,6 +111,14 @@ public sealed class UISystem : EngineSystem
             _pressed = null;
             if (!target.IsDestroyed) Handler<IPointerUpHandler>(target)?.OnPointerUp(_event);
         }
+    }
+
+    private static bool PressAccepted(GameObject? target)
+    {
+        for (var t = target?.Transform; t != null; t = t.Parent)
+            foreach (var gate in t.GameObject.GetComponents<IPressGate>())
+                if (!gate.AcceptsPress) return false;
+        return true;
     }
 
     public override void SceneUnloading(Scene scene) => _pressed = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
+using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Frontend;
 
@@ -8,7 +9,7 @@ public sealed class BikeRotation : Behaviour
 {
     public const float DegreesPerSecond = 20f;
 
-    protected override void Start() => Time.timeScale = 1f;
+    protected override void Start() => PlayClock.Run();
 
     protected override void Update() => transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.deltaTime, 0f));
 }

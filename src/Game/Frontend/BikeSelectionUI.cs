@@ -8,7 +8,7 @@ namespace OutbreakRider.Game.Frontend;
 /// <summary>
 /// The bike selection view: browsing the eight bikes with two arrows, each bike's specification panel and its
 /// lock, buy button and price while it is not owned; Back returns to the main menu view, Next goes on to level
-/// selection with the bike that is shown.
+/// selection with the bike that is shown once it is owned.
 /// </summary>
 public sealed class BikeSelectionUI : Behaviour
 {
@@ -104,8 +104,18 @@ public sealed class BikeSelectionUI : Behaviour
         foreach (var panel in bikesSpecifications) panel?.SetActive(false);
     }
 
+    /// <summary>
+    /// Next: goes on to level selection with the shown bike. A bike not yet bought is not ridden for free: Next
+    /// opens its purchase prompt instead.
+    /// </summary>
     public void Play()
     {
+        if (!IsOwned(bikeNumber))
+        {
+            upperbar?.GetComponent<upperbar>()?.buyButtonClicked();
+            return;
+        }
+        Constant.bikeIndex = bikeNumber;
         Constant.exit2 = true;
         Constant.exit1 = false;
         Click();

@@ -5,6 +5,7 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Privacy;
 using OutbreakRider.Game.State;
 
@@ -21,6 +22,8 @@ public sealed class MainMenuUIController : Behaviour
     public static readonly string[] LanguageNames =
         ["Spanish", "French", "Chinese", "Russian", "Hindi", "Japanese", "Portuguese", "Arabic", "Korean", "German", "English"];
     public const int EnglishTick = 10;
+    public const string WithdrawQuestionPhrase = "Withdraw Consent Question";
+    public const string GiveConsentQuestionPhrase = "Give Consent Question";
 
     public GameObject? MenuBikes, MainMenuPlayButton, RateUsButton, MoreAppsButton, Store, Option, logo, GDPRConsentBtn;
     public GameObject? BGimage, BikeSelectionNextButton, ForwardArrow, BackwardArrow, BackButton;
@@ -32,6 +35,9 @@ public sealed class MainMenuUIController : Behaviour
     public GameObject?[] Tick = new GameObject?[11];
     public GameObject? ControlModePanel, simpletick, steertick, acceltick, storePanel, Key1EscapePopuP;
     public GameObject? SettingsPopup, GDPRPopup, AccetptButton, AfterAccetpt, OkButton, AfterOk, CameraMovementScipt;
+    /// <summary>The settings popup's question, which follows the stored answer; and the consent question itself.</summary>
+    public Text? SettingsQuestion;
+    public Consent? ConsentDialog;
 
     public Text? _playText, _optionText, _StoreText, _MoreApps, _RateUs, _Next, _Back, _Vehicle_Select;
     public Text? _Handle, _Handle1, _Handle2, _Speed, _Speed1, _Speed2, _Brake, _Brake1, _Brake2, _Buy, _Buy1;
@@ -43,14 +49,16 @@ public sealed class MainMenuUIController : Behaviour
     /// <summary>The screen's roots: every phrase-bound label under them follows a language change too.</summary>
     public GameObject[] localisedRoots = [];
 
+    private bool _bannerRequested;
+
     protected override void Start()
     {
-        AdService.ShowBanner();
+        // The banner waits for the advertising service (see Update): nothing is asked of it before an answer.
         if (Prefs.GetInt(PrefKeys.GDRPEnable) != 0)
         {
             if (CameraMovementScipt?.GetComponent<ShowroomCameraMovement>() is { } movement) movement.enabled = true;
             GDPRPopup?.SetActive(false);
-            AdService.Initialize(PrivacyAnswers.ConsentToHandOver);
+            PrivacyAnswers.HandOver();
         }
         else
         {
@@ -81,7 +89,13 @@ public sealed class MainMenuUIController : Behaviour
 
     protected override void Update()
     {
-        if (Constant.exit && Input.BackPressed && !(storePanel?.ActiveSelf ?? false) && !(OptionPanel?.ActiveSelf ?? false))
+        if (!_bannerRequested && AdService.Initialized)
+        {
+            _bannerRequested = true;
+            AdService.ShowBanner();
+        }
+        // The language and control mode panels open in place of the options and block the dialog as they do.
+        if (Constant.exit && Input.BackPressed && !Shown(storePanel) && !Shown(OptionPanel) && !Shown(languageSetting) && !Shown(ControlModePanel))
         {
             MenuBikes?.SetActive(false);
             Key1EscapePopuP?.SetActive(true);
@@ -124,12 +138,21 @@ public sealed class MainMenuUIController : Behaviour
         MenuBikes?.SetActive(false);
     }
 
+    /// <summary>
+    /// Back of the options panel and of the language panel: each goes one level up, from the language panel to
+    /// the options, from the options to the main menu.
+    /// </summary>
     public void cancel()
     {
+        Click();
+        if (languageSetting?.ActiveSelf ?? false)
+        {
+            languageSetting.SetActive(false);
+            OptionPanel?.SetActive(true);
+            return;
+        }
         OptionPanel?.SetActive(false);
         MenuBikes?.SetActive(true);
-        Click();
-        languageSetting?.SetActive(false);
     }
 
     public void Sounds()
@@ -140,11 +163,12 @@ public sealed class MainMenuUIController : Behaviour
         MenuBikes?.SetActive(false);
     }
 
+    /// <summary>Back of the sound panel: one level up, to the options it was opened from.</summary>
     public void cancel1()
     {
         Click();
-        MenuBikes?.SetActive(true);
         SoundPanel?.SetActive(false);
+        OptionPanel?.SetActive(true);
     }
 
     public void PressedSounds()
@@ -164,9 +188,11 @@ public sealed class MainMenuUIController : Behaviour
         Constant.MuteManager = false;
     }
 
+    /// <summary>Opens the language panel in place of the options (a panel never shows through another).</summary>
     public void setting()
     {
         MenuBikes?.SetActive(false);
+        OptionPanel?.SetActive(false);
         Click();
         languageSetting?.SetActive(true);
     }
@@ -221,12 +247,19 @@ public sealed class MainMenuUIController : Behaviour
         PhraseLabel.RefreshAll(localisedRoots, table);
     }
 
-    public void ControlMode() => ControlModePanel?.SetActive(true);
+    /// <summary>Opens the control mode panel in place of the options.</summary>
+    public void ControlMode()
+    {
+        OptionPanel?.SetActive(false);
+        ControlModePanel?.SetActive(true);
+    }
 
+    /// <summary>Back of the control mode panel: one level up, to the options.</summary>
     public void ControlModeOff()
     {
         Click();
         ControlModePanel?.SetActive(false);
+        OptionPanel?.SetActive(true);
     }
 
     public void Simple()
@@ -265,13 +298,13 @@ public sealed class MainMenuUIController : Behaviour
     public void MoreApps()
     {
         Click();
-        AddressOpener.Open(GameConfig.MakerPageUrl);
+        AddressPopup.OpenOrShow(GameConfig.MakerPageUrl);
     }
 
     public void RateUs()
     {
         Click();
-        AddressOpener.Open(GameConfig.StorePageUrl);
+        AddressPopup.OpenOrShow(GameConfig.StorePageUrl);
     }
 
     public void NoForEscape()
@@ -287,26 +320,41 @@ public sealed class MainMenuUIController : Behaviour
         GameRuntime.Current.Quit();
     }
 
-    public void OnWithdrawButtonClicked() => SettingsPopup?.SetActive(true);
+    /// <summary>Opens the privacy settings with the question that fits the stored answer.</summary>
+    public void OnWithdrawButtonClicked()
+    {
+        if (SettingsQuestion?.GetComponent<PhraseLabel>() is { } question)
+        {
+            question.phrase = PrivacyAnswers.ConsentAnswer == false ? GiveConsentQuestionPhrase : WithdrawQuestionPhrase;
+            question.Refresh(GameText.Table);
+        }
+        SettingsPopup?.SetActive(true);
+    }
 
     /// <summary>
-    /// Withdraws the privacy acceptance: the popup opens again in its first state, the ad service is told there is
-    /// no consent, and the withdrawal is stored (every privacy answer is forgotten) so the next start asks again
-    /// instead of assuming acceptance.
+    /// Yes of the privacy settings. After a no, it asks the consent question again (only a yes there gives
+    /// consent). Otherwise it withdraws the acceptance: the popup opens again in its first state, the advertising
+    /// service is told there is no consent, and the withdrawal is stored as a no.
     /// </summary>
     public void OnSettingsYesClicked()
     {
         SettingsPopup?.SetActive(false);
+        if (PrivacyAnswers.ConsentAnswer == false)
+        {
+            ConsentDialog?.Ask();
+            return;
+        }
         GDPRPopup?.SetActive(true);
         AccetptButton?.SetActive(true);
         AfterAccetpt?.SetActive(false);
         OkButton?.SetActive(true);
         AfterOk?.SetActive(false);
         PrivacyAnswers.Withdraw();
-        AdService.Initialize(false);
     }
 
     public void OnSettingsNoClicked() => SettingsPopup?.SetActive(false);
+
+    private static bool Shown(GameObject? panel) => panel != null && panel.ActiveSelf;
 
     private void ShowControlTick(GameObject? tick)
     {

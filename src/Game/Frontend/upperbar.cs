@@ -1,6 +1,7 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Frontend;
@@ -60,7 +61,7 @@ public sealed class upperbar : Behaviour
     private void ShowCoins()
     {
         Constant.coins = Prefs.GetInt(PrefKeys.CoinsController);
-        if (coins != null) coins.text = Constant.coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coins != null) coins.text = GameText.Table.FormatNumber(Constant.coins);
     }
 
     /// <summary>Buy button, price label and lock marker of bike index n (1–7).</summary>

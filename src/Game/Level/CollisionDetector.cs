@@ -39,6 +39,6 @@ public sealed class CollisionDetector : Behaviour
     public void wait()
     {
         GameObject.FindObjectOfType<GameController>()?.LeveFailFunc();
-        Constant.time = false;
+        PlayClock.StopCountdown();
     }
 }

@@ -3,6 +3,7 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.State;
 
@@ -42,6 +43,8 @@ public sealed class GameController : Behaviour
     {
         Constant.resetConstant();
         Constant.collision = 1;
+        // The walkers head for the bike again: a level won with a passenger aboard left them heading away.
+        animationstart.ResetFlags();
     }
 
     protected override void Update() => TimeLeft -= Time.deltaTime;
@@ -49,22 +52,23 @@ public sealed class GameController : Behaviour
     public void LevelSuccessFunc()
     {
         int level = Constant.levelControllerVar;
+        var record = LevelTable.For(level);
         SilenceAndPlay(success: true);
-        if (level >= 2) Thankyou?.SetActive(true);
+        if (record?.Thanks ?? true) Thankyou?.SetActive(true);
         var (stars, coins) = AwardStars(level);
-        if (level == 12)
+        if (record?.Caption == ResultCaption.TimeOnSuccess)
         {
             int caption = TimeLeft < 100f ? 2 : TimeLeft > 100f && TimeLeft < 300f ? 1 : TimeLeft > 400f && TimeLeft < 500f ? 0 : -1;
             if (caption >= 0) ShowCaption(caption);
         }
-        Log.Info("LevelSuccessFunction");
+        Log.Debug("LevelSuccessFunction");
         if (Prefs.GetInt(PrefKeys.LevelController, 0) == 2) RateUsPanel?.SetActive(true);
         SuccessPanel?.SetActive(true);
         if (level + 1 == Prefs.GetInt(PrefKeys.LevelController, 0))
             Prefs.SetInt(PrefKeys.LevelController, Prefs.GetInt(PrefKeys.LevelController, 0) + 1);
         EmitEnd("success", level, stars, coins);
         Constant.health = 1.0f;
-        Time.timeScale = 0f;
+        PlayClock.Halt();
     }
 
     /// <summary>Success of a level without a next one: replay instead of next, no unlock.</summary>
@@ -81,13 +85,13 @@ public sealed class GameController : Behaviour
         SuccessPanel?.SetActive(true);
         EmitEnd("success", level, stars, coins);
         Constant.health = 1.0f;
-        Time.timeScale = 0f;
+        PlayClock.Halt();
     }
 
     public void LeveFailFunc()
     {
         int level = Constant.levelControllerVar;
-        if (level == 6)
+        if (LevelTable.For(level)?.Caption == ResultCaption.HealthOnFailure)
         {
             float h = Constant.health;
             int caption = h == 1.0f ? 2 : h > 0.5f && h < 1.0f ? 1 : h < 0.5f ? 0 : -1;
@@ -95,7 +99,7 @@ public sealed class GameController : Behaviour
         }
         SilenceAndPlay(success: false);
         FailPanel?.SetActive(true);
-        Time.timeScale = 0f;
+        PlayClock.Halt();
         Constant.health = 1.0f;
         EmitEnd("fail", level, 0, 0);
     }
@@ -116,7 +120,7 @@ public sealed class GameController : Behaviour
     public void wait()
     {
         Constant.health = 1.0f;
-        Time.timeScale = 0f;
+        PlayClock.Halt();
     }
 
     /// <summary>
@@ -128,7 +132,7 @@ public sealed class GameController : Behaviour
         float h = Constant.health;
         (int stars, int coins, GameObject? image) = h >= 1.0f ? (3, 150, star3) : h >= 0.34f ? (2, 100, star2) : (1, 50, star1);
         State.Coins.Add(coins);
-        if (scoreCoins != null) scoreCoins.text = coins.ToString();
+        if (scoreCoins != null) scoreCoins.text = GameText.Table.FormatNumber(coins);
         Constant.SetStars(level, stars);
         image?.SetActive(true);
         return (stars, coins);

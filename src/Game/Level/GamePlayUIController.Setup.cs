@@ -5,6 +5,7 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Frontend;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.State;
@@ -59,23 +60,23 @@ public sealed partial class GamePlayUIController
         }
 
         Audio?.PlayBgSound();
-        Time.timeScale = 1f;
+        PlayClock.Run();
 
-        if (LevelRules.For(Constant.levelControllerVar) is { } rules)
+        if (LevelTable.For(Constant.levelControllerVar) is { } rules)
         {
             Constant.timeIncrease = rules.TimeLimit;
-            if (rules.Objective) Invoke(nameof(Level3Obj), LevelRules.ObjectiveDelay);
+            if (rules.Objective) Invoke(nameof(Level3Obj), LevelRecord.ObjectiveDelay);
             if (rules.ShowHealth is { } health) Healthhhhh?.SetActive(health);
             if (rules.ShowTimer is { } timer) timerHide?.SetActive(timer);
-            Constant.time1 = rules.Time1;
-            Constant.time = rules.Time;
+            PlayClock.SetLevelClock(rules.RulesActive, rules.Countdown);
             // The mode just applied asked to restart the clock in a second; at level start the level's own
             // clock setting stands (level 6 waits for its objective).
             CancelInvoke(nameof(wait));
         }
         TimeLeft = Constant.timeIncrease;
 
-        BikeSelectionUI.bikeNumber = 0;
+        // The showroom and the bike selection open on the bike this level is ridden with.
+        BikeSelectionUI.bikeNumber = Constant.bikeIndex;
         Invoke(nameof(lis), 2f);
         Analytics.DesignEvent("gameplaystart");
     }
@@ -84,15 +85,16 @@ public sealed partial class GamePlayUIController
     public void Level3Obj()
     {
         CancelInvoke(nameof(Level3Obj));
-        if (ObjectiveStep.For(Constant.levelControllerVar) is not { } step) return;
+        if (LevelTable.For(Constant.levelControllerVar)?.Step is not { } step) return;
         if (step.Screen >= 0) LevelObjectiveScreen[step.Screen]?.SetActive(true);
         if (step.FollowText && _ObjectiveL4 != null)
             _ObjectiveL4.text = GameText.Table.GetTranslation(ObjectiveStep.FollowDirectionPhrase);
-        AudioListener.volume = 0f;
-        Constant.time = false;
-        Time.timeScale = step.Freeze ? 0f : 1f;
+        PlayClock.Mute();
+        PlayClock.StopCountdown();
+        if (step.Freeze) PlayClock.Halt();
+        else PlayClock.Run();
         // With no screen there is nothing for the player to close, and closing is what brings the sound back.
-        if (step.Screen < 0) RestoreVolume();
+        if (step.Screen < 0) PlayClock.RestoreVolume();
     }
 
     public void Simple() => ApplyControlMode(0, Simple_tick, simple: true, steer: false, accel: false);
@@ -141,8 +143,7 @@ public sealed partial class GamePlayUIController
         Loading?.SetActive(true);
         Invoke(nameof(wait), 1f);
         Audio?.PlayBgSound();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         DayNightPanel?.SetActive(false);
         SettingImage?.SetActive(false);
         RainChosen = rain;

@@ -2,6 +2,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.State;
 

@@ -3,6 +3,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.Scenes;
@@ -38,6 +39,13 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public float health = 1.0f;
     public int counter;
     public BikeSounds? bikeSounds;
+    private readonly NumberText _coinsShown = NumberText.Localised();
+    // Every countdown value a level or a time boost can show, made when the screen is built.
+    private readonly NumberText _timeShown = new(600, FormatWholeSeconds);
+
+    private bool _bikeMuted;
+    /// <summary>The control modes panel was opened from the settings panel, so its Back returns there.</summary>
+    private bool _controlModesFromSettings;
 
     /// <summary>The result panels of the level controller; the back key leaves them alone.</summary>
     public GameObject?[] resultPanels = [];
@@ -48,20 +56,15 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     protected override void Update()
     {
-        if (Input.BackPressed && !ResultShown())
-        {
-            Time.timeScale = 0f;
-            Constant.time = false;
-            PausePanel?.SetActive(true);
-        }
-        if (totalcoins != null) totalcoins.text = Coins.Balance.ToString();
-        if (Constant.time1 && Constant.time)
+        if (Input.BackPressed && !ResultShown()) BackKey();
+        if (totalcoins != null) totalcoins.text = _coinsShown.Of(Coins.Balance);
+        if (PlayClock.CountdownRuns)
         {
             TimeLeft -= Time.deltaTime;
             Constant.timelefttt = TimeLeft;
             if (TimerText != null)
             {
-                TimerText.text = FormatTime(TimeLeft);
+                TimerText.text = _timeShown.Of((int)TimeLeft);
                 if (TimeLeft > 30f) TimerText.color = TimerGreen;
                 else if (TimeLeft > 10f && TimeLeft < 30f) TimerText.color = TimerYellow;
                 else if (TimeLeft > 0f && TimeLeft < 10f) TimerText.color = TimerRed;
@@ -75,10 +78,42 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 183 s reads 03:03, 59.9 s reads 00:59.</summary>
-    public static string FormatTime(float seconds)
+    public static string FormatTime(float seconds) => FormatWholeSeconds((int)seconds);
+
+    private static string FormatWholeSeconds(int t) => $"{t / 60:00}:{t % 60:00}";
+
+    /// <summary>
+    /// The back key (Escape) toggles the pause: over the pause menu it resumes, over one of its panels it goes one
+    /// level up, over the time popup and its prompts it closes the one on top, and during play it pauses (without
+    /// muting, as the device key always has).
+    /// </summary>
+    private void BackKey()
     {
-        int t = (int)seconds;
-        return $"{t / 60:00}:{t % 60:00}";
+        if (Shown(ErrorPopup)) TimePopupCross1();
+        else if (Shown(RevivePanel)) NoForRevive();
+        else if (Shown(Store)) TimePopupCross();
+        else if (Shown(SettingImage)) back1();
+        else if (Shown(DayNightPanel)) back2();
+        else if (Shown(Modes2Panel)) back();
+        else if (Shown(PausePanel)) Resume();
+        else
+        {
+            PlayClock.Freeze();
+            PausePanel?.SetActive(true);
+        }
+    }
+
+    private static bool Shown(GameObject? panel) => panel != null && panel.ActiveSelf;
+
+    // While a popup freezes play the bike makes no sound: its engine would idle on under a frozen game.
+    protected override void LateUpdate()
+    {
+        bool frozen = Time.timeScale == 0f; // every popup that stops play halts game time (PlayClock)
+        if (frozen == _bikeMuted) return;
+        var bike = GameObject.FindObjectOfType<BikeControl>();
+        if (bike?.sounds == null) return;
+        _bikeMuted = frozen;
+        foreach (var source in bike.sounds.GetComponentsInChildren<AudioSource>(includeInactive: true)) source.mute = frozen;
     }
 
     // A back key over a result would pause, and resuming would run the level on behind its result.
@@ -86,35 +121,31 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void Pause()
     {
-        AudioListener.volume = 0f;
-        Constant.time = false;
+        PlayClock.FreezeMuted();
         PausePanel?.SetActive(true);
-        Time.timeScale = 0f;
     }
 
     public void Resume()
     {
         AdService.HideLargeBanner();
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         Audio?.PlayButtonSound();
         Audio?.PlayBgSound();
-        Constant.time = true;
+        PlayClock.Resume();
         PausePanel?.SetActive(false);
-        Time.timeScale = 1f;
     }
 
     public void PauseRestart()
     {
         AdService.HideLargeBanner();
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         switch (Constant.ControlModeDecider)
         {
             case 0: Simple(); break;
             case 1: HideSteeringButtons(); Steering(); break;
             case 2: HideSteeringButtons(); Accel(); break;
         }
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         LoadPlayScene();
         Loading?.SetActive(true);
         Audio?.PlayButtonSound();
@@ -125,9 +156,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         Analytics.DesignEvent("gamerestart");
         Audio?.PlayButtonSound();
-        RestoreVolume();
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.ResumeWithSound();
         LoadPlayScene();
         Loading?.SetActive(true);
     }
@@ -135,8 +164,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void NextLevel()
     {
         Audio?.PlayButtonSound();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         int finished = Constant.levelControllerVar;
         Constant.levelControllerVar++;
         LoadPlayScene();
@@ -148,7 +176,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         Analytics.DesignEvent("gameplayhome");
         Constant.exit = true;
         Audio?.PlayButtonSound();
-        Constant.time = true;
+        PlayClock.StartCountdown();
         GameRuntime.Current.Scenes.LoadScene(SceneNames.MainMenu);
     }
 
@@ -160,7 +188,8 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void ControllModes()
     {
-        Time.timeScale = 0f;
+        _controlModesFromSettings = Shown(Modes2Panel);
+        PlayClock.Halt();
         PausePanel?.SetActive(false);
         SettingImage?.SetActive(true);
         Modes2Panel?.SetActive(false);
@@ -168,7 +197,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void GamePlayModes()
     {
-        Time.timeScale = 0f;
+        PlayClock.Halt();
         Modes2Panel?.SetActive(false);
         PausePanel?.SetActive(false);
         DayNightPanel?.SetActive(true);
@@ -176,27 +205,31 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     public void ModeButtonClicked()
     {
-        Constant.time = false;
+        PlayClock.StopCountdown();
         DayNightPanel?.SetActive(true);
     }
 
-    // Both return to play from the pause menu's settings, so the clock and the sound come back with the game;
-    // otherwise the countdown would stand still (and the game stay muted) for the rest of the level.
+    /// <summary>Back of the settings panel: one level up, to the pause menu (the game stays paused).</summary>
     public void back()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
         Modes2Panel?.SetActive(false);
+        PausePanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Back of the control modes panel: one level up. Opened from the settings panel it returns there (still
+    /// paused); opened from the gear beside the pause button it returns to play, with the clock and the sound.
+    /// </summary>
     public void back1()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
-        PausePanel?.SetActive(false);
         SettingImage?.SetActive(false);
+        if (_controlModesFromSettings)
+        {
+            Modes2Panel?.SetActive(true);
+            return;
+        }
+        PlayClock.ResumeWithSound();
+        PausePanel?.SetActive(false);
     }
 
     public void back2()
@@ -208,23 +241,18 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     /// <summary>Closes the objective screens and starts the level's play phase.</summary>
     public void back3()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
-        Constant.time1 = true;
+        PlayClock.StartPlayPhase();
         foreach (var screen in LevelObjectiveScreen) screen?.SetActive(false);
     }
 
     /// <summary>Closes the turn-back popup.</summary>
     public void GoBackLevel2()
     {
-        RestoreVolume();
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.ResumeWithSound();
         GoBackLevel2Panel?.SetActive(false);
     }
 
-    public void wait() => Constant.time = true;
+    public void wait() => PlayClock.StartCountdown();
 
     public void Sec30() => TimeBoost(100, 30f);
     public void Sec60() => TimeBoost(200, 60f);
@@ -233,18 +261,17 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     /// <summary>Buys a new countdown: it replaces the seconds left, it does not add to them.</summary>
     private void TimeBoost(int price, float seconds)
     {
-        RestoreVolume();
+        PlayClock.RestoreVolume();
         if (Coins.Balance < price)
         {
-            GameObject.FindObjectOfType<BikeControl>()?.sounds?.SetActive(false);
+            // The bike is silent already: the time popup froze the game (see LateUpdate).
             Audio?.StopBgMusic();
             ErrorPopup?.SetActive(true);
             return;
         }
         Audio?.PlayBgSound();
         OneTime = false;
-        Time.timeScale = 1f;
-        Constant.time = true;
+        PlayClock.Resume();
         Coins.TrySpend(price);
         TimeLeft = seconds;
         Store?.SetActive(false);
@@ -255,8 +282,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         Audio?.PlayButtonSound();
         Audio?.StopBgMusic();
-        Constant.time = false;
-        Time.timeScale = 0f;
+        PlayClock.Freeze();
         Store?.SetActive(true);
     }
 
@@ -264,18 +290,14 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     {
         PopupCloseSound();
         OneTime = false;
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         Store?.SetActive(false);
     }
 
     public void TimePopupCross1()
     {
         PopupCloseSound();
-        // The refused boost silenced the bike; it gets its engine back with the game.
-        GameObject.FindObjectOfType<BikeControl>()?.sounds?.SetActive(true);
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         ErrorPopup?.SetActive(false);
         Store?.SetActive(false);
     }
@@ -287,20 +309,32 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         RevivePanel?.SetActive(true);
     }
 
+    /// <summary>
+    /// Plays the video and, once it has been watched, revives the rider: full health, and play goes on where it
+    /// stood (the time popup's freeze is lifted, as every way back to play does).
+    /// </summary>
     public void YesForRevive()
     {
         Store?.SetActive(false);
         RevivePanel?.SetActive(false);
-        AdService.ShowRewarded(2);
+        AdService.ShowRewarded(2, Revive);
+    }
+
+    private void Revive()
+    {
+        Constant.health = 1f;
+        Constant.ReviveHealth = true;
+        if (healthh != null) healthh.fillAmount = Constant.health;
+        Audio?.PlayBgSound();
+        PlayClock.ResumeWithSound();
     }
 
     public void NoForRevive()
     {
-        Constant.time = true;
-        Time.timeScale = 1f;
+        PlayClock.Resume();
         RevivePanel?.SetActive(false);
         Store?.SetActive(false);
-        RestoreVolume();
+        PlayClock.RestoreVolume();
     }
 
     public void reset() { }
@@ -309,17 +343,11 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     private static AudioManager? Audio => AudioManager.instance;
 
-    /// <summary>Sound comes back only while the player has it on.</summary>
-    private static void RestoreVolume() => AudioListener.volume = Constant.MuteManager ? 1f : 0f;
-
+    /// <summary>The music starts over while the player has sound on; the volume follows that choice.</summary>
     private static void PopupCloseSound()
     {
-        if (Constant.MuteManager)
-        {
-            Audio?.PlayBgSound();
-            AudioListener.volume = 1f;
-        }
-        else AudioListener.volume = 0f;
+        if (Constant.MuteManager) Audio?.PlayBgSound();
+        PlayClock.RestoreVolume();
     }
 
     private void HideSteeringButtons()

@@ -35,8 +35,7 @@ public sealed class GoBack : Behaviour
     public void wait()
     {
         AudioManager.instance?.StopAllSounds();
-        Time.timeScale = 0f;
-        Constant.time = false;
+        PlayClock.Freeze();
         EndingArrows?.SetActive(true);
         BackPopup?.SetActive(true);
         StartingArrows?.SetActive(false);

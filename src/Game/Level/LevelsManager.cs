@@ -15,9 +15,9 @@ public sealed class LevelsManager : Behaviour
     protected override void Start()
     {
         int index = Constant.levelControllerVar;
-        Log.Info(index + " levle no. is loaded");
+        Log.Debug(index + " levle no. is loaded");
         level[index].SetActive(true);
-        Log.Info(index.ToString());
+        Log.Debug(index.ToString());
         if (index > 0) level[index - 1].SetActive(false);
         else level[0].SetActive(true);
     }

@@ -1,6 +1,8 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Physics;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Level;
@@ -12,8 +14,6 @@ namespace OutbreakRider.Game.Level;
 public sealed class ParkIt : Behaviour
 {
     public const float StartCount = 4f;
-    /// <summary>Zones in levels above this index complete nothing.</summary>
-    public const int LastCompletingLevel = 12;
 
     public GameController? gameController;
     public Text? CountDown;
@@ -30,7 +30,7 @@ public sealed class ParkIt : Behaviour
     {
         Constant.touch = true;
         if (!other.CompareTag("Player")) return;
-        Constant.time = false;
+        PlayClock.StopCountdown();
         // Every step inside adds a tick, so the count speeds up the longer the bike stays; once the zone has
         // fired it adds no more, or the ticks would pile up for as long as the bike stands there.
         if (a) InvokeRepeating(nameof(countDown), 0.15f, 1f);
@@ -39,7 +39,7 @@ public sealed class ParkIt : Behaviour
     public void countDown()
     {
         timeLeft -= Time.deltaTime;
-        if (CountDown != null) CountDown.text = ((int)timeLeft).ToString();
+        if (CountDown != null) CountDown.text = GameText.Table.FormatNumber((int)timeLeft);
         countdownScreen?.SetActive(true);
         greenLine?.SetActive(true);
         YellowLine?.SetActive(false);
@@ -48,13 +48,13 @@ public sealed class ParkIt : Behaviour
             countdownScreen?.SetActive(false);
             a = false;
             CancelInvoke(nameof(countDown));
-            if (Constant.levelControllerVar <= LastCompletingLevel) gameController?.LevelSuccessFunc();
+            if (LevelTable.For(Constant.levelControllerVar)?.ParkingCompletes ?? false) gameController?.LevelSuccessFunc();
         }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        Constant.time = true;
+        PlayClock.StartCountdown();
         timeLeft = StartCount;
         YellowLine?.SetActive(true);
         greenLine?.SetActive(false);

@@ -5,6 +5,8 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
+using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Privacy;
@@ -27,7 +29,7 @@ public sealed class Consent : Behaviour
     public static bool firstRunOnly = true;
 
     private static readonly string[] MarkupWords = ["head", "div", "element", "script"];
-    private bool _subscribed;
+    private bool _prepared;
 
     public string privacyLink = "";
     public string privacyTextLink = "";
@@ -39,81 +41,80 @@ public sealed class Consent : Behaviour
     protected override void Awake()
     {
         if (PolicyText.Length == 0) PolicyText = Phrase(BuiltInTextPhrase);
+        // Whoever starts the advertising service in this scene, the rewarded video is asked for once it runs.
+        AdService.InitSucceeded += onConsoliInitialized;
     }
 
     protected override void Start()
     {
         if (Heading != null) Heading.text = Phrase(HeadingPhrase);
         int answer = getConsentValue();
-        // An unanswered dialog is prepared again too: left unprepared it would stay up without its buttons.
-        if (firstRunOnly || answer != Accepted)
-        {
-            firstRunOnly = false;
-            if (WebTextRequest.NetworkReachable()) getTextFromWeb();
-            else ShowTextAndButtons(PolicyText);
-        }
-        if (answer == Accepted)
+        // Once answered, yes or no, the question stays closed; the privacy settings open it again on request.
+        if (answer == Accepted || answer == Declined)
         {
             gameObject.SetActive(false);
-            InitEveryThingAfterConsent(Accepted);
+            InitEveryThingAfterConsent(answer);
+            return;
         }
+        Prepare();
+    }
+
+    /// <summary>Asks the question again (a player who declined and now wants to give consent).</summary>
+    public void Ask()
+    {
+        gameObject.SetActive(true);
+        if (!_prepared) Prepare();
+    }
+
+    private void Prepare()
+    {
+        _prepared = true;
+        firstRunOnly = false;
+        if (WebTextRequest.NetworkReachable()) getTextFromWeb();
+        else ShowTextAndButtons(PolicyText);
     }
 
     public void ConsentAccepted() => Answer(Accepted, "Consent Accepted.");
 
     public void ConsentDeclined() => Answer(Declined, "Consent Declined.");
 
-    public void PrivacyPolicy() => AddressOpener.Open(privacyLink);
+    public void PrivacyPolicy() => AddressPopup.OpenOrShow(privacyLink);
 
     public void getTextFromWeb() => StartCoroutine(FetchText());
 
     public int getConsentValue()
     {
         int value = Prefs.GetInt(PrefKeys.ConsentValue, 0);
-        Log.Info("Consent Value is " + value);
+        Log.Debug("Consent Value is " + value);
         return value;
     }
 
     public void setContentValue(int status)
     {
         Prefs.SetInt(PrefKeys.ConsentValue, status);
-        Log.Info("Consent Set to Status.");
+        Log.Debug("Consent Set to Status.");
     }
 
-    /// <summary>Hands the stored answer to the advertising service: 2 is consent, 1 is none, anything else waits.</summary>
+    /// <summary>
+    /// Hands the answer to the advertising service: 2 is consent, 1 is none, anything else waits. The service
+    /// starts only once the privacy notice is accepted too (see <see cref="PrivacyAnswers.HandOver"/>).
+    /// </summary>
     public void InitEveryThingAfterConsent(int value)
     {
-        Log.Info("InitEveryThingAfterConsent");
-        // Listen before initialising: the service reports success at once, and one listener is enough.
-        if (!_subscribed)
-        {
-            AdService.InitSucceeded += onConsoliInitialized;
-            _subscribed = true;
-        }
-        if (value == Accepted)
-        {
-            AdService.Initialize(true);
-            Log.Info("Status is True");
-        }
-        else if (value == Declined)
-        {
-            AdService.Initialize(false);
-            Log.Info("Status is False");
-        }
-        Log.Info("Init with Value: " + value);
+        Log.Debug("InitEveryThingAfterConsent");
+        if ((value == Accepted || value == Declined) && PrivacyAnswers.HandOver())
+            Log.Debug(value == Accepted ? "Status is True" : "Status is False");
+        Log.Debug("Init with Value: " + value);
     }
 
     public void onConsoliInitialized() => AdService.LoadRewarded(4);
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed) AdService.InitSucceeded -= onConsoliInitialized;
-    }
+    protected override void OnDestroy() => AdService.InitSucceeded -= onConsoliInitialized;
 
     protected override void OnApplicationQuit()
     {
         firstRunOnly = true;
-        Log.Info("Consent Destroyed.");
+        Log.Debug("Consent Destroyed.");
     }
 
     /// <summary>
@@ -153,7 +154,7 @@ public sealed class Consent : Behaviour
         yield return new WaitUntil(() => request.isDone);
         if (request.error != null)
         {
-            Log.Info("There was " + request.error);
+            Log.Debug("There was " + request.error);
         }
         else if (request.mediaType == "text/plain" && !LooksLikeMarkup(request.text!))
         {
@@ -176,7 +177,7 @@ public sealed class Consent : Behaviour
         setContentValue(value);
         gameObject.SetActive(false);
         InitEveryThingAfterConsent(value);
-        Log.Info(message);
+        Log.Debug(message);
     }
 
     // The dialog may open before the menu applies the stored language, so it reads that language itself.

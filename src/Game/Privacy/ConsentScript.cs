@@ -2,6 +2,8 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Game.Content;
+using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Privacy;
@@ -39,9 +41,9 @@ public sealed class ConsentScript : Behaviour
 
     public void No() => Answer(false);
 
-    public void openPrivacyPolicy() => AddressOpener.Open(TempPrivacyPolicyLink);
+    public void openPrivacyPolicy() => AddressPopup.OpenOrShow(TempPrivacyPolicyLink);
 
-    public void openTermPolicy() => AddressOpener.Open(TermConditionsLink);
+    public void openTermPolicy() => AddressPopup.OpenOrShow(TermConditionsLink);
 
     /// <summary>Starts the advertising service with the consent flag, listening for its success first.</summary>
     public void InitilizedSDKs(bool consent)

@@ -1,5 +1,4 @@
 using OutbreakRider.Engine.Core;
-using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Game.State;
 
@@ -35,7 +34,7 @@ public sealed class GDPR_InitializeOnGameStart : Behaviour
         else
         {
             GDPRPopup?.SetActive(false);
-            AdService.Initialize(PrivacyAnswers.ConsentToHandOver);
+            PrivacyAnswers.HandOver();
         }
     }
 
@@ -43,8 +42,8 @@ public sealed class GDPR_InitializeOnGameStart : Behaviour
 
     /// <summary>
     /// Withdraws the acceptance: the ad service is told there is no consent, the notice opens again in its first
-    /// state, and the withdrawal is stored (every privacy answer is forgotten) so the next start asks again
-    /// instead of assuming acceptance.
+    /// state, and the withdrawal is stored as a no, so the next start asks for the notice again and hands over no
+    /// consent.
     /// </summary>
     public void OnGDRPSettingsYesClicked()
     {
@@ -55,7 +54,6 @@ public sealed class GDPR_InitializeOnGameStart : Behaviour
         OkButton?.SetActive(true);
         AfterOkButton?.SetActive(false);
         PrivacyAnswers.Withdraw();
-        AdService.Initialize(false);
     }
 
     public void OnGDRPSettingsNoClicked() => GDRPSettingPopup?.SetActive(false);

@@ -1,13 +1,14 @@
 using OutbreakRider.Engine.Core;
-using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
+using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Privacy;
 
 /// <summary>
 /// The privacy notice: the player accepts it (the accept button, then the OK that appears), which stores the
-/// acceptance and starts the advertising service (with consent, unless a consent question was answered no).
+/// acceptance and, once the consent question has an answer too, starts the advertising service with it.
 /// It cannot be closed any other way.
 /// </summary>
 public sealed class GDRPPopupCallbacks : Behaviour
@@ -32,8 +33,8 @@ public sealed class GDRPPopupCallbacks : Behaviour
     {
         gameObject.SetActive(false);
         Prefs.SetInt(PrefKeys.GDRPEnable, 1);
-        AdService.Initialize(PrivacyAnswers.ConsentToHandOver);
+        PrivacyAnswers.HandOver();
     }
 
-    public void OnPrivacyButtonClicked() => AddressOpener.Open(URL_PrivacyPolicy);
+    public void OnPrivacyButtonClicked() => AddressPopup.OpenOrShow(URL_PrivacyPolicy);
 }

@@ -15,6 +15,11 @@ namespace OutbreakRider.Game.Riding;
 /// </summary>
 public sealed class BikeAnimation : Behaviour
 {
+    private static readonly AvatarIKGoal[] AllGoals = Enum.GetValues<AvatarIKGoal>();
+    // The probe's filter is made once and reads the root it skips from here.
+    private Transform? _probeRoot;
+    private Func<Collider, bool>? _underProbeRoot;
+
     public Animator? animator;
     public bool ikActive;
     public float RestTime = 5f;
@@ -120,9 +125,9 @@ public sealed class BikeAnimation : Behaviour
     private bool ProbeHits()
     {
         var direction = grounded ? eventPoint.Forward : eventPoint.TransformDirection(new Vector3(0f, -0.25f, 1f));
-        var ownRoot = transform.Root;
-        return Physics.Raycast(eventPoint.Position, Vector3.Normalize(direction), out _, 1f, Physics.DefaultRaycastLayers,
-            c => c.transform.Root == ownRoot);
+        _probeRoot = transform.Root;
+        _underProbeRoot ??= c => c.transform.Root == _probeRoot;
+        return Physics.Raycast(eventPoint.Position, Vector3.Normalize(direction), out _, 1f, Physics.DefaultRaycastLayers, _underProbeRoot);
     }
 
     protected override void OnAnimatorIK(int layer)
@@ -134,7 +139,7 @@ public sealed class BikeAnimation : Behaviour
             animator.SetIKRotationWeight(AvatarIKGoal.RightHand, 0f);
             return;
         }
-        foreach (var goal in Enum.GetValues<AvatarIKGoal>())
+        foreach (var goal in AllGoals)
         {
             animator.SetIKPositionWeight(goal, 1f);
             animator.SetIKRotationWeight(goal, 1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Physics;
+using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.State;
 
@@ -25,6 +26,9 @@ public sealed class BikeCamera : Behaviour
     public Transform? BikerMan;
     public float smooth = 0.3f;
     public float distance = 5f;
+    // Every speed and gear the gauges show, made when the camera is built.
+    private readonly NumberText _speedShown = NumberText.Localised(400);
+    private readonly NumberText _gearShown = NumberText.Localised(10);
     public float height = 1f;
     public float Angle = 20f;
     public List<Transform> cameraSwitchView = new();
@@ -51,9 +55,11 @@ public sealed class BikeCamera : Behaviour
         myRigidbody = target.GameObject.GetComponent<Rigidbody>();
         if (bikeScript == null) return;
         cameraSwitchView = bikeScript.bikeSetting.cameraSwitchView;
-        BikerMan = bikeScript.bikeSetting.bikerMan;
-        Log.Info("TARGET : " + target.GameObject.Name);
-        Log.Info("BikeScript : " + bikeScript.gameObject.Name);
+        // The bike placement may already have pointed the crash view at the rider's pelvis: a point on the bike
+        // would watch the empty seat instead of the thrown rider.
+        BikerMan ??= bikeScript.bikeSetting.bikerMan;
+        Log.Debug("TARGET : " + target.GameObject.Name);
+        Log.Debug("BikeScript : " + bikeScript.gameObject.Name);
     }
 
     // After the bike's own frame step has turned its body, so the view never lags a frame behind it.
@@ -107,16 +113,17 @@ public sealed class BikeCamera : Behaviour
     {
         var bike = bikeScript!;
         gearst = bike.currentGear;
-        if (BikeUI.speedText != null) BikeUI.speedText.text = ((int)bike.speed).ToString();
+        if (BikeUI.speedText != null) BikeUI.speedText.text = _speedShown.Of((int)bike.speed);
 
         if (BikeUI.GearText is { } gear)
         {
-            var (label, color) = bike.bikeSetting.automaticGear
-                ? gearst >= 1 && bike.speed > 1f ? (gearst.ToString(), Palette.Primary)
-                : bike.speed > 1f ? ("R", Palette.Danger) : ("N", Palette.Text)
-                : bike.NeutralGear ? ("N", Palette.Text)
-                : gearst == 0 ? ("R", Palette.Danger) : (gearst.ToString(), Palette.Primary);
-            gear.text = label;
+            // A gear in use shows its number; neutral and reverse show their letters.
+            (string? letter, var color) = bike.bikeSetting.automaticGear
+                ? gearst >= 1 && bike.speed > 1f ? (null, Palette.Primary)
+                : bike.speed > 1f ? ("Gear Reverse", Palette.Danger) : ("Gear Neutral", Palette.Text)
+                : bike.NeutralGear ? ("Gear Neutral", Palette.Text)
+                : gearst == 0 ? ("Gear Reverse", Palette.Danger) : (null, Palette.Primary);
+            gear.text = letter == null ? _gearShown.Of(gearst) : GameText.Table.GetTranslation(letter);
             gear.color = color;
         }
 
@@ -127,12 +134,47 @@ public sealed class BikeCamera : Behaviour
         if (BikeUI.barShiftGUI != null) BikeUI.barShiftGUI.fillAmount = bike.powerShift / 100f;
     }
 
+    /// <summary>
+    /// Stands the bike upright, still, facing the freest way it can ride (the camera's heading when that is
+    /// clear) and pushes it up a little, so a bike upside down or nose against a wall rides on.
+    /// </summary>
     private void ResetBike()
     {
         if (restTime != 0f || myRigidbody == null) return;
+        float heading = FreeHeading(transform.EulerAngles.Y);
+        myRigidbody.velocity = Vector3.Zero;
+        myRigidbody.angularVelocity = Vector3.Zero;
         myRigidbody.AddForce(Vector3.UnitY * ResetForce * (myRigidbody.mass / ResetForceMass));
-        myRigidbody.rotation = Quat.Euler(0f, transform.EulerAngles.Y, 0f);
+        myRigidbody.rotation = Quat.Euler(0f, heading, 0f);
         restTime = ResetCooldown;
+    }
+
+    /// <summary>Road ahead the reset looks for before it settles on a heading, metres.</summary>
+    public const float ResetClearance = 8f;
+
+    /// <summary>The first heading, from <paramref name="preferred"/> turning by eighths, with clear road ahead; else the clearest.</summary>
+    private float FreeHeading(float preferred)
+    {
+        var from = target!.Position + new Vector3(0f, 0.6f, 0f);
+        float best = preferred, bestRoom = -1f;
+        for (int i = 0; i < 8; i++)
+        {
+            // 0, +45, −45, +90, −90, …: the nearest turn away from the preferred heading first.
+            float turn = (i + 1) / 2 * 45f * (i % 2 == 1 ? 1f : -1f);
+            float heading = preferred + turn;
+            var dir = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, heading, 0f));
+            float room = Physics.Raycast(from, dir, out var hit, ResetClearance, Physics.DefaultRaycastLayers, IsOwnPart) ? hit.distance : ResetClearance;
+            if (room >= ResetClearance) return heading;
+            if (room > bestRoom) (best, bestRoom) = (heading, room);
+        }
+        return best;
+    }
+
+    private bool IsOwnPart(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.Parent)
+            if (t == target) return true;
+        return false;
     }
 
     private void SwitchLightBar()
@@ -149,7 +191,7 @@ public sealed class BikeCamera : Behaviour
     {
         if (Bike() is not { } bike) return;
         bike.accelFwd = amount;
-        Log.Info("Bike Script     " + bike.gameObject.Name);
+        Log.Debug("Bike Script     " + bike.gameObject.Name);
     }
 
     public void BikeAccelBack(float amount)

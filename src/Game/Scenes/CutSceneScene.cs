@@ -35,7 +35,7 @@ public static class CutSceneScene
         Ui.Block(box.gameObject.Transform, "Accent", Palette.Primary, 3).At(Anchor.TopLeft, new Vector2(32, 0), new Vector2(96, 6));
         string language = Prefs.GetString(PrefKeys.Language, "English");
         var caption = Ui.Words(box.gameObject.Transform, "Caption", "", TextSize.Button,
-            PhraseLabel.AlignmentFor(TextAlign.Left, language)).Fill(36, 32, 36, 32);
+            TextAlign.Left).Fill(36, 32, 36, 32);
         var typer = caption.gameObject.AddComponent<TypeWriter>();
         typer.label = caption;
         typer.charactersPerSecond = CharactersPerSecond;

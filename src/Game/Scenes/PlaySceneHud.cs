@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Level.Ui;
@@ -13,7 +14,8 @@ namespace OutbreakRider.Game.Scenes;
 /// <summary>
 /// The heads-up display of the play scene: health top left, countdown top centre with its clock button, coins,
 /// the control-mode and pause buttons top right, the gauges bottom right, and the driving controls of all three
-/// modes in the bottom corners, bound to the bike camera's entry points.
+/// modes in the bottom corners, bound to the bike camera's entry points. In a right-to-left language the top
+/// clusters swap sides; the driving controls and the gauges between them stay where the player's hands are.
 /// </summary>
 internal static class PlaySceneHud
 {
@@ -69,7 +71,7 @@ internal static class PlaySceneHud
         var group = Ui.Group(b.HudCanvas, "timerHide").At(Anchor.Top, new Vector2(0, Margin + 16), new Vector2(320, 64));
         var clock = Ui.Panel(group.gameObject.Transform, "Timer").At(Anchor.Left, Vector2.Zero, new Vector2(220, 64));
         Ui.Icon(clock.gameObject.Transform, "ClockIcon", "clock", Palette.Text).At(Anchor.Left, new Vector2(16, 0), new Vector2(34, 34));
-        var rules = LevelRules.For(Constant.levelControllerVar);
+        var rules = LevelTable.For(Constant.levelControllerVar);
         b.Screen.TimerText = Ui.Words(clock.gameObject.Transform, "TimerText", GamePlayUIController.FormatTime(rules?.TimeLimit ?? Constant.timeIncrease),
             TextSize.Hud, TextAlign.Center, GamePlayUIController.TimerGreen, bold: true).Fill(left: 56, right: 12);
 
@@ -89,9 +91,13 @@ internal static class PlaySceneHud
         // Between the bike, which rides at the bottom centre, and the brake pedal.
         var panel = Ui.Panel(b.HudCanvas, "Gauges").At(Anchor.BottomRight, new Vector2(-(Margin + 2 * Pedal + 36), -Margin), new Vector2(244, 136));
         var t = panel.gameObject.Transform;
+        // A rev counter: ticks every 500 rpm, a red zone at the top and a slim needle from the hub.
         var dial = Ui.Block(t, "RevDial", Palette.Track, 54f).At(Anchor.Left, new Vector2(12, 0), new Vector2(108, 108));
-        ui.tachometerNeedle = Ui.Icon(dial.gameObject.Transform, "tachometerNeedle", "arrow_up", Palette.Secondary)
-            .At(Anchor.Center, Vector2.Zero, new Vector2(84, 84));
+        var face = dial.gameObject.Transform;
+        Ui.Icon(face, "RevRedZone", "rev_redline", Palette.Danger).At(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        Ui.Icon(face, "RevTicks", "rev_dial", Palette.Text).At(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        ui.tachometerNeedle = Ui.Icon(face, "tachometerNeedle", "rev_needle", Palette.Secondary)
+            .At(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
         ui.tachometerNeedle.sprite!.Rotation = b.Camera.thisAngle;
 
         ui.speedText = Ui.Words(t, "speedText", "0", 44f, TextAlign.Right, Palette.Text, bold: true).At(Anchor.TopRight, new Vector2(-14, 12), new Vector2(100, 56));
@@ -100,6 +106,7 @@ internal static class PlaySceneHud
         Ui.Icon(t, "BoostIcon", "boost", Palette.Secondary).At(Anchor.BottomLeft, new Vector2(128, -20), new Vector2(24, 24));
         ui.barShiftGUI = Ui.Bar(t, "barShiftGUI", 1f, Palette.Secondary, Anchor.BottomRight, new Vector2(-14, -25), new Vector2(76, 14));
         intro.k = panel.gameObject;
+        panel.GetComponent<UIRect>()!.KeepsSide = true;
     }
 
     private static void Controls(PlaySceneBuild b, CameraAnimationManager intro)
@@ -156,6 +163,9 @@ internal static class PlaySceneHud
         Held(boost.Button, b.FieldOfView.cameraAnimation, b.FieldOfView.cameraReverseAnimation);
         intro.h = boost.Object;
         keys.boost = boost.Button;
+
+        foreach (var control in new[] { left.Rect, right.Rect, steering, accelerate.Rect, brake.Rect, tiltBrake.Rect, handBrake.Rect, boost.Rect })
+            control.KeepsSide = true;
     }
 
     private static UiButton Pedals(Transform hud, string name, ButtonStyle style, Vector2 at, float height)

@@ -41,7 +41,7 @@ internal static class PlaySceneIntro
         var close = Ui.Group(b.HudCanvas, "Close").gameObject;
         Ui.Block(close.Transform, "LetterboxTop", Palette.Ink, takesClicks: false).At(Anchor.Top, Vector2.Zero, new Vector2(4000, LetterboxHeight));
         Ui.Block(close.Transform, "LetterboxBottom", Palette.Ink, takesClicks: false).At(Anchor.Bottom, Vector2.Zero, new Vector2(4000, LetterboxHeight));
-        var skip = Ui.Button(close.Transform, "Skip", ButtonStyle.Neutral, "next", "Skip").At(Anchor.BottomRight, new Vector2(-24, -20), new Vector2(200, 76));
+        var skip = Ui.Button(close.Transform, "Skip", ButtonStyle.Neutral, "next", "Skip").At(Anchor.BottomRight, new Vector2(-24, -20), new Vector2(250, 76));
         skip.Button.onClick += b.Controller.Close;
         b.Screen._Skip = skip.Label;
         close.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Level.Ui;
@@ -96,11 +97,11 @@ internal static class PlaySceneMenus
             var tile = Ui.Button(card, name, ButtonStyle.Neutral, null, null).At(Anchor.Top, new Vector2((i - 1) * 216f, 96), new Vector2(196, 210));
             tile.Button.onClick += buy;
             var t = tile.Object.Transform;
-            Ui.Words(t, "Amount", seconds.ToString(), 52f, TextAlign.Center, Palette.Text, bold: true).At(Anchor.Top, new Vector2(0, 22), new Vector2(180, 60));
+            Ui.Number(t, "Amount", "{0}", [seconds], 52f, TextAlign.Center, Palette.Text, bold: true).At(Anchor.Top, new Vector2(0, 22), new Vector2(180, 60));
             labels[i] = Ui.Label(t, "Seconds", "Seconds", TextSize.Body, TextAlign.Center, Palette.MutedText).At(Anchor.Top, new Vector2(0, 84), new Vector2(180, 30));
             var cost = Ui.Block(t, "Price", Palette.Track, 10f).At(Anchor.Bottom, new Vector2(0, -16), new Vector2(150, 48));
             Ui.Icon(cost.gameObject.Transform, "Coin", "coin", Palette.Coins).At(Anchor.Left, new Vector2(12, 0), new Vector2(28, 28));
-            Ui.Words(cost.gameObject.Transform, "Cost", price.ToString(), TextSize.Button, TextAlign.Right, Palette.Coins, bold: true).Fill(left: 44, right: 16);
+            Ui.Number(cost.gameObject.Transform, "Cost", "{0}", [price], TextSize.Button, TextAlign.Right, Palette.Coins, bold: true).Fill(left: 44, right: 16);
         }
         (s._Sec, s._Sec1, s._Sec2) = (labels[0], labels[1], labels[2]);
         var video = Ui.Button(card, "Video", ButtonStyle.Secondary, "play", "Watch A Video To Revive", TextSize.Body)
@@ -113,7 +114,7 @@ internal static class PlaySceneMenus
     private static GameObject ErrorPopup(PlaySceneBuild b)
     {
         var popup = Ui.Popup(b.TopCanvas, "ErrorPopup", new Vector2(580, 300), "You Dont Have Enough Coins", out var card, out _);
-        Ui.Icon(card, "Coin", "coin", Palette.Coins).At(Anchor.Top, new Vector2(0, 88), new Vector2(64, 64));
+        Ui.Icon(card, "Coin", "coin", Palette.Coins).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(64, 64));
         Footer(card, "Ok", ButtonStyle.Primary, "check", "Ok", 0f, b.Screen.TimePopupCross1);
         return popup;
     }
@@ -122,7 +123,7 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.TopCanvas, "RevivePanel", new Vector2(620, 300), "Watch A Video To Revive", out var card, out _);
-        Ui.Icon(card, "Heart", "heart", Palette.Danger).At(Anchor.Top, new Vector2(0, 86), new Vector2(64, 64));
+        Ui.Icon(card, "Heart", "heart", Palette.Danger).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(64, 64));
         Footer(card, "No", ButtonStyle.Neutral, "close", "No", -130f, s.NoForRevive);
         Footer(card, "Yes", ButtonStyle.Primary, "play", "Yes", 130f, s.YesForRevive);
         return popup;
@@ -140,9 +141,9 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.MenuCanvas, "GoBackLevel2Panel", new Vector2(680, 380), "Turn Back", out var card, out _);
-        Ui.Icon(card, "Warning", "arrow_down", Palette.Secondary).At(Anchor.Top, new Vector2(0, 84), new Vector2(56, 56));
+        Ui.Icon(card, "Warning", "arrow_down", Palette.Secondary).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(56, 56));
         s._Traffic = Ui.Label(card, "Traffic", GamePlayUIController.TrafficPhrase, TextSize.Button, TextAlign.Center, Palette.Text)
-            .At(Anchor.Top, new Vector2(0, 150), new Vector2(600, 90));
+            .At(Anchor.Top, new Vector2(0, Ui.BelowHeading + 64), new Vector2(600, 90));
         Footer(card, "Ok", ButtonStyle.Primary, "check", "Ok", 0f, s.GoBackLevel2);
         return popup;
     }
@@ -150,11 +151,10 @@ internal static class PlaySceneMenus
     private static GameObject Loading(PlaySceneBuild b)
     {
         var overlay = Ui.Block(b.TopCanvas, "Loading", Palette.Ink, takesClicks: true).gameObject;
-        Ui.Words(overlay.Transform, "Title", "OUTBREAK RIDER", 56f, TextAlign.Center, Palette.Text, bold: true)
-            .At(Anchor.Center, new Vector2(0, -40), new Vector2(900, 70));
+        Ui.Label(overlay.Transform, "Title", "OUTBREAK RIDER", 56f, TextAlign.Center, Palette.Text, bold: true)
+            .At(Anchor.Center, new Vector2(0, -40), new Vector2(900, 80));
         Ui.Block(overlay.Transform, "Underline", Palette.Primary, 3).At(Anchor.Center, new Vector2(0, 10), new Vector2(180, 6));
-        // The overlay's label stays as laid out in every language.
-        Ui.Words(overlay.Transform, "_Loading", "Loading", TextSize.Heading, TextAlign.Center, Palette.MutedText)
+        Ui.Label(overlay.Transform, "_Loading", "Loading", TextSize.Heading, TextAlign.Center, Palette.MutedText)
             .At(Anchor.Center, new Vector2(0, 60), new Vector2(600, 44));
         overlay.AddComponent<LoadingOverlay>();
         return overlay;

@@ -34,7 +34,7 @@ internal static class PlaySceneResults
         }
 
         var rate = Ui.Popup(b.ResultCanvas, "RateUsPanel", new Vector2(720, 300), "Enjoying The Game? Please Rate Us", out var card, out _);
-        Ui.Icon(card, "Star", "star", Palette.Coins).At(Anchor.Top, new Vector2(0, 84), new Vector2(64, 64));
+        Ui.Icon(card, "Star", "star", Palette.Coins).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(64, 64));
         Footer(card, "No", ButtonStyle.Neutral, "close", "No", -140f, () => rate.SetActive(false));
         Footer(card, "RateUs", ButtonStyle.Primary, "star", "RateUs", 140f, gc.RateUsNow);
         gc.RateUsPanel = rate;
@@ -71,7 +71,7 @@ internal static class PlaySceneResults
         gc.ReplayLevel10 = replayLast;
         replayLast.SetActive(false);
         // After the last level there is no next one to go to.
-        if (Constant.levelControllerVar >= LevelLayouts.Count - 1) next.SetActive(false);
+        if (!LevelTable.HasNext(Constant.levelControllerVar)) next.SetActive(false);
         gc.SuccessPanel = panel;
         panel.SetActive(false);
     }

@@ -21,8 +21,8 @@ public static class SplashScene
         Ui.Picture(splash.Transform, "City", FrontendPictures.Skyline);
         Ui.Block(splash.Transform, "Shade", Palette.Ink.WithAlpha(0.35f));
         Ui.Picture(splash.Transform, "Emblem", FrontendPictures.Emblem).At(Anchor.Center, new Vector2(0, -120), new Vector2(128, 128));
-        Ui.Words(splash.Transform, "Title", "OUTBREAK RIDER", 64, TextAlign.Center, Palette.Text, bold: true)
-            .At(Anchor.Center, new Vector2(0, 10), new Vector2(900, 80));
+        Ui.Label(splash.Transform, "Title", "OUTBREAK RIDER", 64, TextAlign.Center, Palette.Text, bold: true)
+            .At(Anchor.Center, new Vector2(0, 10), new Vector2(900, 90));
         Ui.Block(splash.Transform, "Underline", Palette.Primary, 3).At(Anchor.Center, new Vector2(0, 64), new Vector2(180, 6));
         var fill = Ui.Bar(splash.Transform, "Progress", 0f, Palette.Primary, Anchor.Bottom, new Vector2(0, -72), new Vector2(420, 10));
         splash.SetActive(false);

@@ -34,7 +34,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Start()
     {
-        AudioListener.volume = Constant.MuteManager ? 1f : 0f;
+        PlayClock.RestoreVolume();
         _instance = this;
         audioSource = GetComponent<AudioSource>();
         if (audioSource != null) PlayBgSound();
@@ -74,8 +74,8 @@ public sealed class AudioManager : Behaviour
     public void PlayCivilianHurryUp() => PlayOnce(CivilianHurryUp);
 
     /// <summary>Mutes every sound of the game, not only this manager's.</summary>
-    public void StopAllSounds() => AudioListener.volume = 0f;
-    public void PlayAllSounds() => AudioListener.volume = 1f;
+    public void StopAllSounds() => PlayClock.Mute();
+    public void PlayAllSounds() => PlayClock.Unmute();
 
     private void PlayOnce(AudioClip? clip)
     {

@@ -15,7 +15,7 @@ public sealed class _GameManager : Behaviour
 
     protected override void Awake()
     {
-        Time.timeScale = 1f;
+        PlayClock.Run();
         _instance = this;
     }
 

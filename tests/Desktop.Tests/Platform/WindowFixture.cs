@@ -26,8 +26,7 @@ public sealed class WindowFixture : IDisposable
     /// <summary>A fresh runtime with default look and scripted input, for one test.</summary>
     public static GameRuntime NewRuntime()
     {
-        RenderSettings.Reset();
-        Input.Reset();
+        OutbreakRider.Game.State.ClassWideState.ResetAll();
         Input.Source = new ScriptedInput();
         return new GameRuntime();
     }

@@ -114,14 +114,18 @@ public sealed class ShapingTests(ShippedText text) : IClassFixture<ShippedText>
         Assert.True(run.Glyphs.Length < label.Length, $"{run.Glyphs.Length} glyphs for {label.Length} code points");
     }
 
-    [Fact]
-    public void JapaneseTextGetsJapaneseGlyphFormsInTheSharedCjkFace()
+    // The interface language picks the forms, whatever characters the phrase holds: 設定 has no kana to tell.
+    [Theory]
+    [InlineData("設定")]
+    [InlineData("直す")]
+    public void HanCharactersTakeTheFormsOfTheInterfaceLanguage(string label)
     {
-        uint Glyph(string label, string? language) => Rasterizer.ShapeRuns(label, 32, language: language)[0].Glyphs[0];
-        uint chinese = Glyph("直", "zh-Hans"), japanese = Glyph("直", "ja");
-        Assert.NotEqual(chinese, japanese);
-        Assert.Equal(chinese, Glyph("直", null));
-        Assert.Equal(japanese, Glyph("直す", null)); // kana tell the text is Japanese
+        uint[] Glyphs(string? language) => Rasterizer.ShapeRuns(label, 32, language: language).SelectMany(r => r.Glyphs).ToArray();
+        var table = OutbreakRider.Game.Content.GameText.Table;
+        uint[] japanese = Glyphs(table.TagOf("Japanese")), chinese = Glyphs(table.TagOf("Chinese"));
+        Assert.DoesNotContain(0u, japanese.Concat(chinese));
+        Assert.NotEqual(chinese[0], japanese[0]);
+        Assert.Equal(chinese, Glyphs(null)); // the CJK face's own forms are the Simplified Chinese ones
     }
 
     [Fact]

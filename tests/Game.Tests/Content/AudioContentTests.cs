@@ -29,6 +29,8 @@ public class AudioContentTests
         { nameof(GameSounds.MaleScream), 0.5f, 2f, Kind.OneShot },
         { nameof(GameSounds.CivilianMale), 0.2f, 1.5f, Kind.OneShot },
         { nameof(GameSounds.CivilianFemale), 0.2f, 1.5f, Kind.OneShot },
+        { nameof(GameSounds.DeathCryMale), 0.5f, 1.5f, Kind.OneShot },
+        { nameof(GameSounds.DeathCryFemale), 0.5f, 1.5f, Kind.OneShot },
         { nameof(GameSounds.HelpFemale), 0.2f, 1.5f, Kind.OneShot },
         { nameof(GameSounds.HelpMale), 0.2f, 1.5f, Kind.OneShot },
         { nameof(GameSounds.HurryUp), 0.2f, 1.5f, Kind.OneShot },

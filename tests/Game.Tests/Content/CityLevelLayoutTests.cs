@@ -6,29 +6,27 @@ namespace OutbreakRider.Game.Tests.Content;
 
 public class CityLevelLayoutTests
 {
-    // The level set-up's countdowns, in seconds, by level index.
-    private static readonly float[] TimeLimits = { 53, 183, 113, 123, 323, 153, 323, 323, 323, 323, 323, 323, 323, 323, 200, 323 };
     private const float ModestSpeed = 12f;
 
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < LevelLayouts.Count; i++) data.Add(i);
+        for (int i = 0; i < LevelTable.Count; i++) data.Add(i);
         return data;
     }
 
     [Fact]
     public void ThereAreSixteenLevelsInIndexOrder()
     {
-        Assert.Equal(16, LevelLayouts.All.Count);
-        for (int i = 0; i < 16; i++) Assert.Equal(i, LevelLayouts.Get(i).Index);
+        Assert.Equal(16, LevelTable.All.Count);
+        for (int i = 0; i < 16; i++) Assert.Equal(i, LevelTable.Get(i).Layout.Index);
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void TheSpawnPointIsOnARoadFacingAlongItAndClearOfColliders(int index)
     {
-        var layout = LevelLayouts.Get(index);
+        var layout = LevelTable.Get(index).Layout;
         var city = CityTestWorld.Shared;
         var p = layout.SpawnPosition;
         Assert.True(city.IsOnRoad(p));
@@ -46,7 +44,7 @@ public class CityLevelLayoutTests
     public void EveryRouteWaypointAndArrowLiesOnARoadClearOfTheCity(int index)
     {
         var city = CityTestWorld.Shared;
-        foreach (var leg in LevelLayouts.Get(index).Legs)
+        foreach (var leg in LevelTable.Get(index).Layout.Legs)
         {
             Assert.All(leg.Waypoints, w => Assert.True(city.IsOnRoad(w), $"{leg.Name} waypoint {w}"));
             for (float s = 0f; s <= leg.Length; s += 2f)
@@ -62,7 +60,7 @@ public class CityLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void ArrowsLeadFromTheSpawnThroughEveryTargetInRidingOrder(int index)
     {
-        var layout = LevelLayouts.Get(index);
+        var layout = LevelTable.Get(index).Layout;
         var ride = layout.Ride.ToList();
         Assert.True(Vector3.Distance(ride[0].Waypoints[0], layout.Spawn.Position) < 0.01f);
         for (int k = 1; k < ride.Count; k++)
@@ -82,7 +80,7 @@ public class CityLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void EveryTargetIsOnTheRoadAndReachableFromTheSpawnAlongTheNetwork(int index)
     {
-        var layout = LevelLayouts.Get(index);
+        var layout = LevelTable.Get(index).Layout;
         var city = CityTestWorld.Shared;
         var solids = LevelSolids(layout).ToList();
         // Ways closed by the level's roadblock do not count.
@@ -103,9 +101,9 @@ public class CityLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void TheRideFitsWellInsideTheTimeLimitAtAModestSpeed(int index)
     {
-        var layout = LevelLayouts.Get(index);
+        var layout = LevelTable.Get(index).Layout;
         float seconds = layout.RideLength / ModestSpeed;
-        Assert.True(seconds <= 0.6f * TimeLimits[index], $"{layout.RideLength:F0} m takes {seconds:F0} s of {TimeLimits[index]} s");
+        Assert.True(seconds <= 0.6f * LevelTable.Get(index).TimeLimit, $"{layout.RideLength:F0} m takes {seconds:F0} s of {LevelTable.Get(index).TimeLimit} s");
         // And no level is a few metres long: the tutorial's bay is two blocks away.
         Assert.True(layout.RideLength >= 2 * CityLayout.Pitch - 1f, $"{layout.RideLength:F0} m");
     }
@@ -114,7 +112,7 @@ public class CityLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void ObstaclesStandOnTheRoadButLeaveTheArrowLineClear(int index)
     {
-        var layout = LevelLayouts.Get(index);
+        var layout = LevelTable.Get(index).Layout;
         var city = CityTestWorld.Shared;
         foreach (var o in layout.Obstacles.Concat(layout.TurnBackCars))
         {
@@ -134,7 +132,7 @@ public class CityLevelLayoutTests
     [Fact]
     public void TheBlockedRoadIsClosedKerbToKerbAndTheDetourAvoidsIt()
     {
-        var layout = LevelLayouts.Get(1);
+        var layout = LevelTable.Get(1).Layout;
         var wrecks = layout.BlockedRoad.Select((p, k) => p.Solid($"wreck {k}")).ToList();
         var direct = layout.Leg(RouteNames.ToDropOff);
         var (end, d) = direct.At(direct.Length);
@@ -154,12 +152,12 @@ public class CityLevelLayoutTests
     [Fact]
     public void LevelsUseDifferentPlacesOrRoutes()
     {
-        var rides = LevelLayouts.All.Select(l => Segments(l).ToHashSet()).ToList();
+        var rides = LevelTable.All.Select(r => Segments(r.Layout).ToHashSet()).ToList();
         for (int a = 0; a < rides.Count; a++)
             for (int b = a + 1; b < rides.Count; b++)
             {
                 Assert.False(rides[a].SetEquals(rides[b]), $"levels {a} and {b} ride the same roads");
-                Assert.True(Vector3.Distance(LevelLayouts.Get(a).Spawn.Position, LevelLayouts.Get(b).Spawn.Position) > 10f,
+                Assert.True(Vector3.Distance(LevelTable.Get(a).Layout.Spawn.Position, LevelTable.Get(b).Layout.Spawn.Position) > 10f,
                     $"levels {a} and {b} start together");
             }
     }
@@ -168,7 +166,7 @@ public class CityLevelLayoutTests
     [MemberData(nameof(Levels))]
     public void WalkersKeepToWalkableGroundAndCarsToTheRoad(int index)
     {
-        var layout = LevelLayouts.Get(index);
+        var layout = LevelTable.Get(index).Layout;
         var city = CityTestWorld.Shared;
         foreach (var path in layout.CivilianPaths)
             foreach (var p in Densify(path))
@@ -190,11 +188,11 @@ public class CityLevelLayoutTests
     [Fact]
     public void TheLevelsWithTrafficAreThoseThatNeedIt()
     {
-        foreach (int i in new[] { 7, 10, 12, 15 }) Assert.True(LevelLayouts.Get(i).Traffic, $"level {i}");
-        Assert.True(LevelLayouts.Get(14).FreeModeTasks.Count >= 7);
-        Assert.Equal(3, LevelLayouts.Get(3).ZombieAreas.Count);
-        Assert.NotEmpty(LevelLayouts.Get(6).ZombieGenerators);
-        Assert.NotEmpty(LevelLayouts.Get(8).CarPaths);
+        foreach (int i in new[] { 7, 10, 12, 15 }) Assert.True(LevelTable.Get(i).Has(LevelActors.Traffic), $"level {i}");
+        Assert.True(LevelTable.Get(14).Layout.FreeModeTasks.Count >= 7);
+        Assert.Equal(3, LevelTable.Get(3).Layout.ZombieAreas.Count);
+        Assert.NotEmpty(LevelTable.Get(6).Layout.ZombieGenerators);
+        Assert.NotEmpty(LevelTable.Get(8).Layout.CarPaths);
     }
 
     private static IEnumerable<SolidBox> LevelSolids(LevelLayout layout)

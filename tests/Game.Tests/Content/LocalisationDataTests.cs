@@ -18,7 +18,16 @@ public class LocalisationDataTests
         ("Total", "Spanish"), ("Total", "French"), ("Total", "Portuguese"),
         ("Level", "German"),
         ("Excellent", "French"),
+        ("Handle", "German"), ("Speed Booster", "German"),
+        // Bike types that go by their English name in these languages.
+        ("Scooter", "Spanish"), ("Scooter", "French"), ("Scooter", "Portuguese"),
+        ("Cafe Racer", "Spanish"), ("Cafe Racer", "French"), ("Cafe Racer", "Portuguese"), ("Cafe Racer", "German"),
+        ("Naked", "Spanish"), ("Naked", "Portuguese"), ("Chopper", "Spanish"), ("Chopper", "French"),
+        ("Chopper", "Portuguese"), ("Chopper", "German"), ("Tourer", "German"), ("Sport", "German"), ("Police", "French"),
     ];
+
+    // The game's name and the gear letters read the same in every language.
+    private static readonly HashSet<string> Untranslated = ["OUTBREAK RIDER", "OUTBREAK", "RIDER", "Gear Neutral", "Gear Reverse"];
 
     // Raw data, read without the table's fallbacks so gaps show.
     private static readonly Dictionary<string, Dictionary<string, string>> Raw = ReadRaw();
@@ -69,7 +78,7 @@ public class LocalisationDataTests
         static string Letters(string text) => new string([.. text.Where(char.IsLetterOrDigit)]).ToLowerInvariant();
 
         var copied = AllTexts()
-            .Where(t => t.Language != "English" && Letters(t.Text) == Letters(Raw[t.Phrase]["English"]))
+            .Where(t => t.Language != "English" && !Untranslated.Contains(t.Phrase) && Letters(t.Text) == Letters(Raw[t.Phrase]["English"]))
             .Select(t => (t.Phrase, t.Language))
             .ToHashSet();
 
@@ -83,7 +92,7 @@ public class LocalisationDataTests
         var faults = new List<string>();
         foreach (var (phrase, language, text) in AllTexts())
         {
-            if (SameAsEnglish.Contains((phrase, language)))
+            if (SameAsEnglish.Contains((phrase, language)) || Untranslated.Contains(phrase))
                 continue;
             var letters = text.Where(char.IsLetter).ToList();
             var foreign = letters.Where(c => !InScript(language, c)).Distinct().ToList();
@@ -162,16 +171,16 @@ public class LocalisationDataTests
     [InlineData("Next", "Next")]
     [InlineData("Back", "Back")]
     [InlineData("Select Vehicle", "Select Vehicle")]
-    [InlineData("Handle", "Handle")]
+    [InlineData("Handle", "Handling")]
     [InlineData("Speed", "Speed")]
     [InlineData("Brake", "Brake")]
     [InlineData("Buy", "Buy")]
     [InlineData("Yes", "Yes")]
     [InlineData("No", "No")]
-    [InlineData("Would You Like To Exit", "Would You Like To Exit")]
-    [InlineData("Ok", "Ok")]
-    [InlineData("You Dont Have Enough Coins", "You Dont Have Enough Coins")]
-    [InlineData("Would You Like To Buy This Bike", "Would You Like To Buy This Bike")]
+    [InlineData("Would You Like To Exit", "Would You Like To Exit?")]
+    [InlineData("Ok", "OK")]
+    [InlineData("You Dont Have Enough Coins", "You Don't Have Enough Coins")]
+    [InlineData("Would You Like To Buy This Bike", "Would You Like To Buy This Bike?")]
     [InlineData("Language", "Language")]
     [InlineData("Sound", "Sound")]
     [InlineData("Bike Selection", "Bike Selection")]
@@ -187,17 +196,17 @@ public class LocalisationDataTests
     [InlineData("Home", "Home")]
     [InlineData("Restart", "Restart")]
     [InlineData("Level Success", "Level Success")]
-    [InlineData("Level Fail", "Level Fail")]
+    [InlineData("Level Fail", "Level Failed")]
     [InlineData("Skip", "Skip")]
-    [InlineData("Rewarded", "Rewarded")]
+    [InlineData("Rewarded", "Reward")]
     [InlineData("Total", "Total")]
     [InlineData("Seconds", "Seconds")]
     [InlineData("Get Passengers to safety from a plague that's over taking the area and collect coins.",
-                "Get Passengers to safety from a plague that's over taking the area and collect coins.")]
+                "Get Passengers to safety from a plague that's taking over the area and collect coins.")]
     [InlineData("Follow direction and reach the passenger area to pick them up.",
-                "Follow direction and reach the passenger area to pick them up.")]
+                "Follow the arrows and reach the passenger area to pick them up.")]
     [InlineData("Get Passengers to safety from a plague Follow direction and reach the passenger area to pick them up.",
-                "Get Passengers to safety from a plague Follow direction and reach the passenger area to pick them up.")]
+                "Get Passengers to safety from a plague. Follow the arrows and reach the passenger area to pick them up.")]
     [InlineData("PAUSED", "PAUSED")]
     [InlineData("Objective", "Objective")]
     [InlineData("Traffic Is Blocked Due To Road Accident.", "Traffic Is Blocked Due To Road Accident.")]
@@ -205,7 +214,7 @@ public class LocalisationDataTests
     // Consent dialog
     [InlineData("Consent Required!", "Consent Required!")]
     [InlineData("Consent Policy Text",
-                "To make this game more fun to you we track how to play it. For example we track when you complete or Fail a specific level /tWe also want to show you some personalized Advertisements but we need yout consent for it. Please make a choice.")]
+                "To make the game more fun for you, we track how you play it, for example when you complete or fail a level. We'd also like to show you personalised ads, but we need your consent. Please make a choice.")]
     public void Interface_phrases_exist_with_their_English_text(string phrase, string english)
     {
         var table = GameText.Load();

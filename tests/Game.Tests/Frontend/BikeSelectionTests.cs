@@ -129,7 +129,7 @@ public class BikeSelectionTests
         var (game, _, _) = InBikeSelection();
         Prefs.SetInt("CoinsController", 1234);
         game.Game.Step();
-        Assert.Equal("1234", game.Upperbar.coins!.text);
+        Assert.Equal("1,234", game.Upperbar.coins!.text); // grouped as English groups digits
         Assert.Equal(1234, Constant.coins);
     }
 

@@ -28,10 +28,6 @@ internal sealed class FrontendGame
     {
         Game = new TestGame(store);
         GameEvents.Sink = line => { if (line.Contains("\"type\":\"error\"")) Errors.Add(line); };
-        BikeSelectionUI.bikeNumber = 0;
-        Consent.firstRunOnly = true;
-        GameText.Table.CurrentLanguage = "English";
-        AudioListener.Reset();
         WebTextRequest.NetworkReachable = () => true;
         WebTextRequest.Transport = new FakeHandler(_ => PrivacyResponse());
         if (!Game.Runtime.Scenes.Has(SceneNames.PlayScene))
@@ -70,15 +66,8 @@ internal sealed class FrontendGame
     public LevelsController Grid => TestGame.Find<LevelsController>();
     public upperbar Upperbar => TestGame.Find<upperbar>();
 
-    /// <summary>Clicks the button on an object as the player would: only a shown, pressable button reacts.</summary>
-    public void Click(GameObject? target)
-    {
-        Assert.NotNull(target);
-        var button = target.GetComponent<Button>();
-        Assert.NotNull(button);
-        button.Click();
-        Game.Step();
-    }
+    /// <summary>Taps the button on an object as the player would (<see cref="TestGame.Click"/>).</summary>
+    public void Click(GameObject? target) => Game.Click(target);
 
     /// <summary>A child by path under an object, shown or hidden.</summary>
     public static GameObject Child(GameObject? root, string path)

@@ -55,9 +55,15 @@ public class LanguageTests
         Assert.True(labels.Count > MenuLabels.Length, "the panels' own labels are bound too");
         foreach (var label in labels)
             Assert.Equal(GameText.Table.GetTranslation(label.phrase, "Arabic"), label.GetComponent<Text>()!.text);
-        // Text laid out flush left reads from the right in Arabic; centred text stays centred.
-        Assert.All(labels, l => Assert.Equal(l.layoutAlignment == TextAlign.Left ? TextAlign.Right : l.layoutAlignment, l.GetComponent<Text>()!.alignment));
-        Assert.Contains(labels, l => l.layoutAlignment == TextAlign.Left);
+        // The layout is mirrored: text laid out flush left reads from the right in Arabic; centred text stays centred.
+        var texts = labels.Select(l => l.GetComponent<Text>()!).ToList();
+        Assert.All(texts, t => Assert.Equal(t.alignment switch
+        {
+            TextAlign.Left => TextAlign.Right,
+            TextAlign.Right => TextAlign.Left,
+            _ => TextAlign.Center,
+        }, t.drawnAlignment));
+        Assert.Contains(texts, t => t.alignment == TextAlign.Left);
         Assert.Empty(game.Errors);
     }
 

@@ -40,10 +40,12 @@ public class LevelSelectionTests
         game.Click(menu.AfterOk);
         Assert.False(menu.GDPRPopup!.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("GDRPEnable"));
-        Assert.True(AdService.Consent);
+        // The consent question is still open: nothing is handed over until it is answered.
+        Assert.False(AdService.Initialized);
         var consent = TestGame.Find<OutbreakRider.Game.Privacy.Consent>();
         Assert.True(game.StepUntilFetched(() => consent.AcceptButton!.ActiveSelf));
         game.Click(consent.AcceptButton);
+        Assert.True(AdService.Consent);
 
         game.Click(menu.MainMenuPlayButton);
         game.Click(menu.BikeSelectionNextButton);
@@ -140,6 +142,8 @@ public class LevelSelectionTests
     public void BackReturnsToTheBikeSelectionAsItWasLeft(int steps, bool forward, bool backward)
     {
         var game = new FrontendGame();
+        // Only a bike that is owned goes on to the level selection.
+        if (steps > 0) Prefs.SetInt(PrefKeys.Bike(steps), 1);
         var menu = game.OpenMenuAccepted();
         game.Click(menu.MainMenuPlayButton);
         for (int i = 0; i < steps; i++) game.Click(menu.ForwardArrow);
@@ -156,7 +160,7 @@ public class LevelSelectionTests
         Assert.Equal(backward, menu.BackwardArrow!.ActiveInHierarchy);
         Assert.True(menu.BikeSelectionNextButton!.ActiveInHierarchy);
         for (int n = 1; n <= 7; n++)
-            Assert.All(BikeObjects.All(menu, n), part => Assert.Equal(n == steps, part.ActiveInHierarchy));
+            Assert.All(BikeObjects.All(menu, n), part => Assert.False(part.ActiveInHierarchy));
 
         // And its Back leads on to the main menu view.
         game.Click(menu.BackButton);

@@ -20,7 +20,8 @@ public class MainMenuTests
         Assert.True(menu.GDPRPopup!.ActiveSelf);
         Assert.False(menu.CameraMovementScipt!.GetComponent<ShowroomCameraMovement>()!.enabled);
         Assert.DoesNotContain(AdService.Calls, c => c.StartsWith("initialize"));
-        Assert.True(AdService.BannerShown);
+        // No ad is asked for before the privacy questions are answered.
+        Assert.Empty(AdService.Calls);
         Assert.Contains("mainmenu", Analytics.Events);
 
         Assert.Equal("English", Prefs.GetString("Language"));
@@ -37,7 +38,7 @@ public class MainMenuTests
         Assert.False(menu.PressedSound!.ActiveSelf);
         Assert.All(menu.BikesSpecifications, panel => Assert.False(panel!.ActiveInHierarchy));
         Assert.Equal(3000, game.Game.Store.GetInt("CoinsController"));
-        Assert.Equal("3000", game.Upperbar.coins!.text);
+        Assert.Equal("3,000", game.Upperbar.coins!.text);
         Assert.Empty(game.Errors);
     }
 
@@ -117,7 +118,7 @@ public class MainMenuTests
 
         game.Click(FrontendGame.Child(menu.SoundPanel, "Card/Back"));
         Assert.False(menu.SoundPanel.ActiveSelf);
-        Assert.True(menu.MenuBikes!.ActiveSelf);
+        Assert.True(menu.OptionPanel.ActiveSelf);
     }
 
     [Fact]
@@ -132,6 +133,8 @@ public class MainMenuTests
         Assert.True(menu.languageSetting!.ActiveSelf);
         game.Click(FrontendGame.Child(menu.languageSetting, "Card/Back"));
         Assert.False(menu.languageSetting.ActiveSelf);
+        Assert.True(menu.OptionPanel.ActiveSelf);
+        game.Click(FrontendGame.Child(menu.OptionPanel, "Card/Back"));
         Assert.False(menu.OptionPanel.ActiveSelf);
         Assert.True(menu.MenuBikes.ActiveSelf);
 

@@ -116,6 +116,6 @@ public class SplashAndCutSceneTests
         var story = TestGame.Find<TextHandler>();
         Assert.Equal(GameText.Table.GetTranslation("Cut Scene Caption 1", "Arabic"), story.LongText[0]);
         Assert.NotEqual(Caption(0), story.LongText[0]);
-        Assert.Equal(TextAlign.Right, story.UI!.label!.alignment);
+        Assert.Equal(TextAlign.Right, story.UI!.label!.drawnAlignment);
     }
 }

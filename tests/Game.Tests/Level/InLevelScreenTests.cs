@@ -10,6 +10,9 @@ namespace OutbreakRider.Game.Tests.Level;
 
 public class InLevelScreenTests
 {
+    private static bool BikeMuted(PlayGame play)
+        => play.Bike.sounds.GetComponentsInChildren<AudioSource>(includeInactive: true).All(source => source.mute);
+
     [Theory]
     [InlineData(true, 1f)]
     [InlineData(false, 0f)]
@@ -33,16 +36,29 @@ public class InLevelScreenTests
         Assert.Equal(left - 1f, play.Screen.TimeLeft, 1);
     }
 
+    // Back goes one level up: from the pause settings to the pause menu (still paused, Resume brings the clock
+    // and the sound back); from the control modes opened by the gear beside the pause button straight to play.
     [Theory]
-    [InlineData("back")]
-    [InlineData("back1")]
+    [InlineData("settings")]
+    [InlineData("gear")]
     public void LeavingThePauseSettingsBringsBackTheClockAndTheSound(string way)
     {
         var play = new PlayGame(0, soundOn: true);
         play.RunUntil(2f);
-        play.Screen.Pause();
-        if (way == "back") { play.Screen.Settings(); play.Screen.back(); }
-        else { play.Screen.ControllModes(); play.Screen.back1(); }
+        if (way == "settings")
+        {
+            play.Screen.Pause();
+            play.Screen.Settings();
+            play.Screen.back();
+            Assert.True(play.Screen.PausePanel!.ActiveSelf);
+            Assert.Equal(0f, Time.timeScale);
+            play.Screen.Resume();
+        }
+        else
+        {
+            play.Screen.ControllModes();
+            play.Screen.back1();
+        }
         Assert.Equal(1f, AudioListener.volume);
         Assert.Equal(1f, Time.timeScale);
         float left = play.Screen.TimeLeft;
@@ -97,20 +113,22 @@ public class InLevelScreenTests
         play.Screen.Sec30();
         Assert.True(play.Screen.ErrorPopup!.ActiveSelf);
         Assert.Equal(99, Prefs.GetInt(PrefKeys.CoinsController));
-        Assert.False(play.Bike.sounds.ActiveSelf);
+        play.Game.Step();
+        Assert.True(BikeMuted(play));
 
         play.Screen.TimePopupCross1();
         Assert.False(play.Screen.ErrorPopup.ActiveSelf);
         Assert.False(play.Screen.Store!.ActiveSelf);
-        Assert.True(play.Bike.sounds.ActiveSelf);
         Assert.Equal(1f, Time.timeScale);
+        play.Game.Step();
+        Assert.False(BikeMuted(play));
     }
 
     [Fact]
     public void TheCoinLabelFollowsTheStoredBalance()
     {
         var play = new PlayGame(0, coins: 1234);
-        Assert.Equal("1234", play.Screen.totalcoins!.text);
+        Assert.Equal("1,234", play.Screen.totalcoins!.text);
         Prefs.SetInt(PrefKeys.CoinsController, 7);
         play.Game.Step();
         Assert.Equal("7", play.Screen.totalcoins.text);

@@ -98,11 +98,11 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void TheLevelStartIsLoggedAndTheMenuShowsTheFirstBikeNextTime()
+    public void TheLevelStartIsLoggedAndTheMenuShowsTheRiddenBikeNextTime()
     {
         BikeSelectionUI.bikeNumber = 5;
         var play = new PlayGame(0);
-        Assert.Equal(0, BikeSelectionUI.bikeNumber);
+        Assert.Equal(Constant.bikeIndex, BikeSelectionUI.bikeNumber);
         Assert.Contains("gameplaystart", Analytics.Events);
         Assert.False(BikeControl.sound);
         Assert.NotNull(play.Screen);

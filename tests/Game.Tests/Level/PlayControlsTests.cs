@@ -8,20 +8,17 @@ namespace OutbreakRider.Game.Tests.Level;
 
 public class PlayControlsTests
 {
-    private static Vector2 CentreOf(GameObject control)
-        => control.GetComponent<UIRect>()!.ComputeRect(UISystem.CurrentCanvasSize).Center;
-
     [Fact]
     public void ThePedalUnderAFingerDrivesTheBikeUntilItIsLetGo()
     {
         var play = new PlayGame(0);
         play.RunUntil(10.2f);
         var pedal = play.Intro.a!;
-        play.Game.Keys.SetPointer(CentreOf(pedal), true);
+        play.Game.Keys.SetPointer(play.Game.PointerAt(pedal), true);
         play.Game.StepSeconds(1.5f);
         Assert.Equal(1f, play.Bike.accelFwd);
         Assert.True(play.Bike.speed > 10f);
-        play.Game.Keys.SetPointer(CentreOf(pedal), false);
+        play.Game.Keys.SetPointer(play.Game.PointerAt(pedal), false);
         play.Game.Step();
         Assert.Equal(0f, play.Bike.accelFwd);
     }

@@ -20,7 +20,7 @@ public class ScriptedRideTests
     public void TheParkingLevelsAreRiddenFromTheSpawnIntoTheBay(int level, float latest)
     {
         var play = new PlayGame(level);
-        var layout = LevelLayouts.Get(level);
+        var layout = LevelTable.Get(level).Layout;
         play.RunUntil(CameraAnimationManager.FirstShot + CameraAnimationManager.SecondShot + CameraAnimationManager.ThirdShot);
         var pilot = new Autopilot(play.Camera, ToTheBay(layout));
         float paused = 0f;

@@ -38,7 +38,7 @@ public class ConsentTests
         Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal("We keep your data safe.\nThank you.", dialog.mText!.text);
 
-        AdService.Reset();
+        Assert.False(AdService.Initialized);
         game.Click(dialog.AcceptButton);
         Assert.Equal(2, Prefs.GetInt("ConsentValue"));
         Assert.False(dialog.gameObject.ActiveSelf);
@@ -119,8 +119,9 @@ public class ConsentTests
         Assert.Equal(0, fake.Requests);
     }
 
+    // A no stays a no: the question does not come back at every start, and no start hands over consent.
     [Fact]
-    public void ADeclinedConsentIsAskedAgainAndNeverHandedOverAsConsent()
+    public void ADeclinedConsentIsKeptAndNeverHandedOverAsConsent()
     {
         var store = new SettingsStore(null);
         var game = new FrontendGame(store);
@@ -131,14 +132,11 @@ public class ConsentTests
         Assert.False(dialog.gameObject.ActiveSelf);
         Assert.False(AdService.Consent);
 
-        // The next start asks again; meanwhile the notice's gate starts the ads without consent.
         Consent.firstRunOnly = false;
         var next = new FrontendGame(store);
         dialog = OpenDialog(next);
-        Assert.True(dialog.gameObject.ActiveSelf);
-        Assert.True(next.StepUntilFetched(() => ButtonsShown(dialog)));
-        Assert.DoesNotContain("initialize:consent", AdService.Calls);
-        Assert.False(AdService.Consent);
+        Assert.False(dialog.gameObject.ActiveSelf);
+        Assert.Equal(["initialize:no_consent"], AdService.Calls.Where(c => c.StartsWith("initialize")));
         GameScenes.ConfigureServices(null);
         Assert.False(Analytics.ConsentAllows());
     }

@@ -36,12 +36,14 @@ public class PrivacyNoticeTests
         game.Click(menu.AfterOk);
         Assert.False(menu.GDPRPopup.ActiveSelf);
         Assert.Equal(1, store.GetInt("GDRPEnable"));
-        Assert.True(AdService.Consent);
+        // The consent question comes next; until it is answered nothing is handed over.
+        Assert.False(AdService.Initialized);
 
         var next = new FrontendGame(store);
         next.Open(SceneNames.MainMenu);
         Assert.False(next.Menu.GDPRPopup!.ActiveSelf);
-        Assert.True(AdService.Consent);
+        Assert.True(TestGame.Find<Consent>().gameObject.ActiveSelf);
+        Assert.False(AdService.Initialized);
     }
 
     [Fact]
@@ -93,15 +95,19 @@ public class PrivacyNoticeTests
         Assert.True(menu.AccetptButton!.ActiveSelf && menu.OkButton!.ActiveSelf);
         Assert.False(menu.AfterAccetpt!.ActiveSelf || menu.AfterOk!.ActiveSelf);
         Assert.Equal(0, store.GetInt("GDRPEnable"));
-        Assert.Equal(0, store.GetInt("ConsentValue"));
+        Assert.Equal(1, store.GetInt("ConsentValue"));
         Assert.False(AdService.Consent);
 
-        // Nothing hands over a consent before the player answers again.
+        // The next start asks for the notice again and hands over nothing before it; the withdrawn consent
+        // stays a no.
         var next = new FrontendGame(store);
         next.Open(SceneNames.MainMenu);
         Assert.True(next.Menu.GDPRPopup!.ActiveSelf);
-        Assert.True(TestGame.Find<Consent>().gameObject.ActiveSelf);
+        Assert.False(next.Menu.ConsentDialog!.gameObject.ActiveSelf);
         Assert.False(AdService.Initialized);
+        next.Click(next.Menu.AccetptButton);
+        next.Click(next.Menu.AfterOk);
+        Assert.Equal(["initialize:no_consent"], AdService.Calls.Where(c => c.StartsWith("initialize")));
     }
 
     /// <summary>A scene with the stand-alone gate, its notice and its withdrawal popup.</summary>
@@ -143,6 +149,7 @@ public class PrivacyNoticeTests
         Assert.False(gate.GDPRPopup.ActiveSelf);
         Assert.Equal(1, store.GetInt("GDRPEnable"));
 
+        Prefs.SetInt("ConsentValue", Consent.Accepted);
         var later = new FrontendGame(store);
         (gate, notice) = GateScene(later.Game);
         Assert.False(gate.GDPRPopup!.ActiveSelf);

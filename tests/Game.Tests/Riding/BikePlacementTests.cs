@@ -50,12 +50,13 @@ public class BikePlacementTests
         var log = new StringWriter();
         var saved = Log.Output;
         Log.Output = log;
+        Log.Verbose = true;
         try
         {
             game.Load("placement");
             game.Step();
         }
-        finally { Log.Output = saved; }
+        finally { Log.Output = saved; Log.Verbose = false; }
         return (game, scene, log.ToString());
     }
 

@@ -50,7 +50,9 @@ internal sealed class Autopilot
 
         float wanted = MathF.Min(Cruise, MathF.Min(SpeedForCorner(segment, along), Remaining * 2.2f));
         bool stop = Remaining < 1.2f;
-        float throttle = !stop && bike.speed < wanted ? 1f : 0f;
+        // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
+        bool turningHard = MathF.Abs(error) >= FullLock && bike.speed > Corner / 2f;
+        float throttle = !stop && bike.speed < wanted && !turningHard ? 1f : 0f;
         float brake = stop || bike.speed > wanted + 6f ? -1f : 0f;
         Send(ref _throttle, throttle, _camera.BikeAccelForward);
         Send(ref _brake, brake, _camera.BikeAccelBack);

@@ -1,7 +1,9 @@
+using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
+using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
 
@@ -17,14 +19,9 @@ internal sealed class TestGame
 
     public TestGame(SettingsStore? store = null)
     {
+        ClassWideState.ResetAll();
         Store = store ?? new SettingsStore(null);
         Prefs.Use(Store);
-        Constant.ResetAll();
-        AdService.Reset();
-        Analytics.Reset();
-        Input.Reset();
-        OutbreakRider.Engine.Audio.AudioListener.Reset();
-        OutbreakRider.Engine.Rendering.RenderSettings.Reset();
         Input.Source = Keys;
         AddressOpener.Launcher = uri => Opened.Add(uri.AbsoluteUri);
         Runtime = new GameRuntime();
@@ -64,6 +61,39 @@ internal sealed class TestGame
             Step();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Taps an element as a player does: the pointer goes down at its centre for one frame and comes up there the
+    /// next, through hit testing, canvas order and whatever overlays the element; one more frame lets what the tap
+    /// showed start. A shown element must be the one that takes the tap at its centre; a hidden one is tapped
+    /// where it would be, which must do nothing of its own. The press comes a frame after what is on screen, as a
+    /// player's does: a popup turns away a press that began before it could be seen.
+    /// </summary>
+    public void Click(GameObject? target)
+    {
+        Step();
+        var at = PointerAt(target);
+        Keys.SetPointer(at, true);
+        Step();
+        Keys.SetPointer(at, false);
+        Step(2);
+    }
+
+    /// <summary>The window point at the centre of an element; fails when a shown element would not take a tap there.</summary>
+    public Vector2 PointerAt(GameObject? target)
+    {
+        Assert.NotNull(target);
+        var rect = target.GetComponent<UIRect>() ?? throw new InvalidOperationException($"{target.Name} is no interface element");
+        var centre = UISystem.CentreOf(rect);
+        if (target.ActiveInHierarchy)
+        {
+            var hit = Runtime.GetSystem<UISystem>().HitTest(centre);
+            var taker = hit;
+            while (taker != null && taker.GetComponent<IPointerDownHandler>() == null) taker = taker.Transform.Parent?.GameObject;
+            Assert.True(taker == target, $"a tap on {target.Name} is taken by {taker?.Name ?? hit?.Name ?? "nothing"}");
+        }
+        return UISystem.ToWindow(centre);
     }
 
     public static T Find<T>() where T : class

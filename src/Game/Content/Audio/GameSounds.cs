@@ -33,6 +33,8 @@ public static class GameSounds
     public static AudioClip MaleScream => Get(nameof(MaleScream), VoiceSynth.MaleScream);
     public static AudioClip CivilianMale => Get(nameof(CivilianMale), VoiceSynth.CivilianMale);
     public static AudioClip CivilianFemale => Get(nameof(CivilianFemale), VoiceSynth.CivilianFemale);
+    public static AudioClip DeathCryMale => Get(nameof(DeathCryMale), VoiceSynth.DeathCryMale);
+    public static AudioClip DeathCryFemale => Get(nameof(DeathCryFemale), VoiceSynth.DeathCryFemale);
     public static AudioClip HelpFemale => Get(nameof(HelpFemale), () => VoiceClips.Load("help_female.wav", nameof(HelpFemale)));
     public static AudioClip HelpMale => Get(nameof(HelpMale), () => VoiceClips.Load("help_male.wav", nameof(HelpMale)));
     public static AudioClip HurryUp => Get(nameof(HurryUp), () => VoiceClips.Load("hurry_up.wav", nameof(HurryUp)));

@@ -52,6 +52,17 @@ internal static class VoiceSynth
         VibratoHz: 0f, Vibrato: 0f, Wobble: 0.015f, Breath: 0.15f, Rough: 0f,
         Attack: 0.02f, Release: 0.25f, Drive: 1.3f, Air: 8000f, Seed: 106));
 
+    // A pedestrian knocked down: a cry that breaks off and falls away, longer and rougher than the startled "ah!".
+    public static AudioClip DeathCryMale() => Render(new Cry("DeathCryMale", 0.9f,
+        [(0f, 250f), (0.12f, 330f), (0.45f, 280f), (1f, 120f)], ManAh,
+        VibratoHz: 7f, Vibrato: 0.04f, Wobble: 0.05f, Breath: 0.25f, Rough: 0.3f,
+        Attack: 0.02f, Release: 0.5f, Drive: 1.8f, Air: 6500f, Seed: 107));
+
+    public static AudioClip DeathCryFemale() => Render(new Cry("DeathCryFemale", 0.9f,
+        [(0f, 520f), (0.12f, 700f), (0.45f, 600f), (1f, 280f)], WomanAh,
+        VibratoHz: 7.5f, Vibrato: 0.04f, Wobble: 0.04f, Breath: 0.2f, Rough: 0.1f,
+        Attack: 0.02f, Release: 0.5f, Drive: 1.5f, Air: 8000f, Seed: 108));
+
     private static AudioClip Render(Cry cry)
     {
         const int rate = Synth.Rate;

@@ -9,15 +9,17 @@ namespace OutbreakRider.Game.Content.Levels;
 /// </summary>
 public sealed class LevelGroup
 {
-    internal LevelGroup(LevelLayout layout, GameObject root, Transform spawnPoint)
+    internal LevelGroup(LevelRecord record, GameObject root, Transform spawnPoint)
     {
-        Layout = layout;
+        Record = record;
         Root = root;
         SpawnPoint = spawnPoint;
     }
 
-    public LevelLayout Layout { get; }
-    public int Index => Layout.Index;
+    /// <summary>The level this group belongs to: its rules and which actors it has.</summary>
+    public LevelRecord Record { get; }
+    public LevelLayout Layout => Record.Layout;
+    public int Index => Record.Index;
     public GameObject Root { get; }
     /// <summary>The bike's start pose: position and heading.</summary>
     public Transform SpawnPoint { get; }

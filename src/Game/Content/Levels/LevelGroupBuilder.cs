@@ -17,7 +17,7 @@ public static class LevelGroupBuilder
     {
         var root = new GameObject("Levels", parent);
         var kit = new Kit();
-        return LevelLayouts.All.Select(layout => BuildGroup(layout, root.Transform, kit)).ToArray();
+        return LevelTable.All.Select(record => BuildGroup(record, root.Transform, kit)).ToArray();
     }
 
     // Materials and meshes shared by every group.
@@ -36,14 +36,15 @@ public static class LevelGroupBuilder
             => _cache.TryGetValue(key, out var m) ? m : _cache[key] = make().ToMesh(key);
     }
 
-    private static LevelGroup BuildGroup(LevelLayout layout, Transform parent, Kit kit)
+    private static LevelGroup BuildGroup(LevelRecord record, Transform parent, Kit kit)
     {
+        var layout = record.Layout;
         var root = new GameObject($"Level {layout.Index}", parent);
         var t = root.Transform;
         var spawn = new GameObject("SpawnPoint", t).Transform;
         spawn.Position = layout.SpawnPosition;
         spawn.Rotation = layout.SpawnRotation;
-        var group = new LevelGroup(layout, root, spawn);
+        var group = new LevelGroup(record, root, spawn);
 
         var arrows = new Dictionary<string, GameObject>();
         foreach (var leg in layout.Legs)

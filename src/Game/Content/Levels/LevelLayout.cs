@@ -40,11 +40,11 @@ public sealed class LevelLayout
     /// <summary>One-shot zombie spawners: a zombie appears here when the bike passes.</summary>
     public IReadOnlyList<Vector3> ZombieGenerators { get; init; } = Array.Empty<Vector3>();
     public IReadOnlyList<PathRoute> ZombiePaths { get; init; } = Array.Empty<PathRoute>();
+    /// <summary>Where wandering pedestrians stand when the level starts.</summary>
+    public IReadOnlyList<Vector3> Pedestrians { get; init; } = Array.Empty<Vector3>();
     public IReadOnlyList<PathRoute> CivilianPaths { get; init; } = Array.Empty<PathRoute>();
     public IReadOnlyList<CarPath> CarPaths { get; init; } = Array.Empty<CarPath>();
     public IReadOnlyList<FreeModeTaskSpec> FreeModeTasks { get; init; } = Array.Empty<FreeModeTaskSpec>();
-    /// <summary>Traffic on the road network and wandering pedestrians belong in this level.</summary>
-    public bool Traffic { get; init; }
 
     /// <summary>Height of the bike's origin above the road at its spawn point.</summary>
     public const float SpawnHeight = OutbreakRider.Game.Content.Bikes.BikeFactory.StandHeight;

@@ -8,7 +8,7 @@ namespace OutbreakRider.Game.Content.Levels;
 public static partial class LevelLayouts
 {
     /// <summary>South edge: a passenger on Avenue 0, then a coin trail up Street 4 and back along Avenue 2.</summary>
-    private static LevelLayout Level9()
+    internal static LevelLayout Level9()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (0, 0), (1, 0), (2, 0), (3, 0), (4, 0));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (3, 0), (4, 0), (4, 1), (4, 2), (3, 2), (2, 2));
@@ -26,7 +26,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>Across town: from the south-west up a staircase of streets into the plague district, in traffic.</summary>
-    private static LevelLayout Level10()
+    internal static LevelLayout Level10()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (1, 0), (1, 1), (2, 1));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f,
@@ -40,12 +40,11 @@ public static partial class LevelLayouts
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
             ZombieAreas = new[] { ZombieArea(toDropOff, 432f), ZombieArea(toDropOff, 484f) },
-            Traffic = true,
         };
     }
 
     /// <summary>The plague district's north edge: round by Street 6 and Avenue 6 to a bay on Street 4, zombies about.</summary>
-    private static LevelLayout Level11()
+    internal static LevelLayout Level11()
     {
         var toBay = Leg(RouteNames.ToBay, 0.3f, 0.5f, (6, 4), (6, 5), (6, 6), (5, 6), (4, 6), (4, 5));
         return new LevelLayout
@@ -64,7 +63,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>The final bay: from the north-west down a staircase to the south edge, obstacles all the way, in traffic.</summary>
-    private static LevelLayout Level12()
+    internal static LevelLayout Level12()
     {
         var toBay = Leg(RouteNames.ToBay, 0.3f, 0.5f,
             (0, 5), (0, 4), (1, 4), (1, 3), (2, 3), (2, 2), (3, 2), (3, 1), (4, 1), (4, 0), (5, 0));
@@ -81,12 +80,11 @@ public static partial class LevelLayouts
             Legs = new[] { toBay },
             ParkingBay = ZoneSpec.Bay(toBay.End),
             Obstacles = obstacles,
-            Traffic = true,
         };
     }
 
     /// <summary>The outskirts: a passenger from the north-west corner carried down the west edge to the south edge.</summary>
-    private static LevelLayout Level13()
+    internal static LevelLayout Level13()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (3, 6), (2, 6), (1, 6), (0, 6), (0, 5));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (0, 6), (0, 5), (0, 4), (0, 3), (0, 2), (0, 1), (0, 0), (1, 0), (2, 0));
@@ -98,7 +96,12 @@ public static partial class LevelLayouts
             Legs = new[] { toPickUp, toDropOff },
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
-            Traffic = true,
+            Pedestrians = new[]
+            {
+                PavementBeside(toPickUp, 40f, -1), PavementBeside(toPickUp, 90f, 1), PavementBeside(toPickUp, 150f, -1),
+                PavementBeside(toDropOff, 60f, 1), PavementBeside(toDropOff, 130f, -1), PavementBeside(toDropOff, 200f, 1),
+                PavementBeside(toDropOff, 280f, -1), PavementBeside(toDropOff, 350f, 1),
+            },
         };
     }
 
@@ -106,7 +109,7 @@ public static partial class LevelLayouts
     /// Free mode from the plaza: seven passenger tasks spread over the city. The first drop-off completes the
     /// level, so the ride that counts is the way to task 1 and task 1 itself.
     /// </summary>
-    private static LevelLayout Level14()
+    internal static LevelLayout Level14()
     {
         var spawn = new RoadSpot(J(2, 3), J(3, 3), 0.3f);
         (RoadSpot pick, RoadSpot drop)[] sites =
@@ -144,7 +147,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>Grand tour: Avenue 2 westwards, up Street 1, east along Avenue 4, north and round the top edge to the finish.</summary>
-    private static LevelLayout Level15()
+    internal static LevelLayout Level15()
     {
         var tour = Leg(RouteNames.ToFinish, 0.3f, 0.5f,
             (6, 2), (5, 2), (4, 2), (3, 2), (2, 2), (1, 2), (1, 3), (1, 4), (2, 4), (3, 4), (4, 4), (4, 5), (4, 6),
@@ -157,7 +160,6 @@ public static partial class LevelLayouts
             Legs = new[] { tour },
             Finish = ZoneSpec.Gate(tour.End, ZoneSpec.GateSize),
             Coins = CoinsAlong(tour, 30f, tour.Length - 20f, 20f).ToArray(),
-            Traffic = true,
         };
     }
 }

@@ -11,7 +11,7 @@ public static partial class LevelLayouts
     /// Round the plaza: passenger one from Street 2 to the plaza's south side, passenger two from its north side,
     /// passenger three from the first pick-up again.
     /// </summary>
-    private static LevelLayout Level4()
+    internal static LevelLayout Level4()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.4f, 0.5f, (2, 0), (2, 1), (2, 2));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (2, 1), (2, 2), (2, 3), (3, 3));
@@ -41,7 +41,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>South-west: a quick pick-up on Avenue 1, then up the west edge to the finish.</summary>
-    private static LevelLayout Level5()
+    internal static LevelLayout Level5()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (0, 0), (0, 1), (1, 1));
         var toFinish = Leg(RouteNames.ToFinish, 0.5f, 0.5f, (0, 1), (1, 1), (1, 2), (0, 2), (0, 3), (0, 4), (0, 5));
@@ -62,7 +62,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>South-east edge: a passenger on Avenue 1, then up Street 6 with zombies hunting the bike.</summary>
-    private static LevelLayout Level6()
+    internal static LevelLayout Level6()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (3, 1), (4, 1), (5, 1), (6, 1));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (5, 1), (6, 1), (6, 2), (6, 3), (6, 4), (6, 5));
@@ -74,10 +74,16 @@ public static partial class LevelLayouts
             Legs = new[] { toPickUp, toDropOff },
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
-            ZombieSpawns = new[]
+            // Thirty of them lurk on the pavements of both legs, most of them past the pick-up.
+            ZombieSpawns = Enumerable.Range(0, 8).Select(k => PavementBeside(toPickUp, 30f + 14f * k, k % 2 == 0 ? -1 : 1))
+                .Concat(Enumerable.Range(0, 22).Select(k => PavementBeside(toDropOff, 30f + 11f * k, k % 2 == 0 ? 1 : -1)))
+                .ToArray(),
+            // Survivors still wander the outskirts.
+            Pedestrians = new[]
             {
-                PavementBeside(toPickUp, 60f, -1), PavementBeside(toPickUp, 110f, 1),
-                PavementBeside(toDropOff, 80f, -1), PavementBeside(toDropOff, 150f, -1), PavementBeside(toDropOff, 220f, -1),
+                PavementBeside(toPickUp, 20f, 1), PavementBeside(toPickUp, 70f, -1), PavementBeside(toPickUp, 140f, 1),
+                PavementBeside(toDropOff, 50f, -1), PavementBeside(toDropOff, 120f, 1), PavementBeside(toDropOff, 190f, -1),
+                PavementBeside(toDropOff, 240f, 1), PavementBeside(toDropOff, 270f, -1),
             },
             ZombieGenerators = new[]
             {
@@ -88,7 +94,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>North centre: down Street 3 to a passenger on Avenue 4, then past the park into the centre, in traffic.</summary>
-    private static LevelLayout Level7()
+    internal static LevelLayout Level7()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (3, 6), (3, 5), (3, 4), (4, 4));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.3f, (3, 4), (4, 4), (4, 3), (3, 3), (3, 2));
@@ -101,12 +107,11 @@ public static partial class LevelLayouts
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
             CivilianPaths = new[] { BlockLoop("Civilian walk 34", 3, 4), BlockLoop("Civilian walk 35", 3, 5, clockwise: false) },
-            Traffic = true,
         };
     }
 
     /// <summary>North-west: a passenger on Avenue 5, then round block 04 against two cars lapping it and block 15.</summary>
-    private static LevelLayout Level8()
+    internal static LevelLayout Level8()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (0, 6), (1, 6), (1, 5), (0, 5));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.3f, (1, 5), (0, 5), (0, 4), (1, 4), (1, 3));

@@ -3,11 +3,15 @@ using static OutbreakRider.Game.Content.Levels.LevelKit;
 
 namespace OutbreakRider.Game.Content.Levels;
 
-// Levels 0–3: the tutorial bay, the blocked road, the first zombie runs.
+/// <summary>
+/// Where each of the sixteen levels happens, one method per level index. Each uses its own part of the city or
+/// its own way through it. <see cref="LevelTable"/> holds them with the rest of each level's record.
+/// </summary>
+// This part: levels 0–3, the tutorial bay, the blocked road, the first zombie runs.
 public static partial class LevelLayouts
 {
     /// <summary>Tutorial: straight up Street 3 from the south edge to a bay two blocks on.</summary>
-    private static LevelLayout Level0()
+    internal static LevelLayout Level0()
     {
         var toBay = Leg(RouteNames.ToBay, 0.5f, 0.5f, (3, 0), (3, 1), (3, 2), (3, 3));
         return new LevelLayout
@@ -30,7 +34,7 @@ public static partial class LevelLayouts
     /// West side: collect a passenger on Street 1; the way east along Avenue 4 is blocked by wrecks, so the rider
     /// turns back and goes round by Avenue 5.
     /// </summary>
-    private static LevelLayout Level1()
+    internal static LevelLayout Level1()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.4f, 0.5f, (0, 2), (1, 2), (1, 3), (1, 4));
         var direct = Leg(RouteNames.ToDropOff, 0.5f, 0.35f, (1, 3), (1, 4), (2, 4));
@@ -52,7 +56,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>South-east: a passenger on Street 5 taken to the park while zombies walk the pavements and cross.</summary>
-    private static LevelLayout Level2()
+    internal static LevelLayout Level2()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 0), (5, 0), (5, 1), (5, 2));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (5, 1), (5, 2), (4, 2), (4, 3), (4, 4));
@@ -75,7 +79,7 @@ public static partial class LevelLayouts
     }
 
     /// <summary>North-east: a passenger carried up Street 5 through the plague district, three infested stretches.</summary>
-    private static LevelLayout Level3()
+    internal static LevelLayout Level3()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 2), (6, 3), (5, 3));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (6, 3), (5, 3), (5, 4), (5, 5), (5, 6), (4, 6));

@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Popups;
 
 namespace OutbreakRider.Game.Content.Ui;
 
@@ -18,6 +19,10 @@ public static class Ui
     /// <summary>Smallest side of anything a thumb has to hit.</summary>
     public const float TouchTarget = 96f;
     public const string LayoutLanguage = "English";
+    /// <summary>A popup's heading box, from the card's top: two lines of a heading shrunk to fit.</summary>
+    public const float HeadingTop = 14f, HeadingHeight = 72f;
+    /// <summary>Where a popup's content may start below its heading.</summary>
+    public const float BelowHeading = HeadingTop + HeadingHeight + 10f;
 
     /// <summary>A root canvas; higher sorting orders draw on top and take clicks first.</summary>
     public static GameObject Canvas(string name, int sortingOrder = 0)
@@ -79,7 +84,6 @@ public static class Ui
         var text = Words(parent, name, GameText.Table.GetTranslation(phrase, LayoutLanguage), size, align, color, bold);
         var bound = text.gameObject.AddComponent<PhraseLabel>();
         bound.phrase = phrase;
-        bound.layoutAlignment = align;
         return text;
     }
 
@@ -87,7 +91,21 @@ public static class Ui
     public static Text Heading(Transform parent, string name, string phrase, float size = TextSize.Heading)
         => Label(parent, name, phrase, size, TextAlign.Center, Palette.Text, bold: true);
 
-    /// <summary>Text that is not a phrase: numbers, names, fetched text.</summary>
+    /// <summary>
+    /// Whole numbers in a label (see <see cref="NumberLabel"/>): grouped as the interface language groups digits,
+    /// and written again when the language changes.
+    /// </summary>
+    public static Text Number(Transform parent, string name, string pattern, long[] values, float size = TextSize.Body,
+        TextAlign align = TextAlign.Center, Color? color = null, bool bold = false)
+    {
+        var text = Words(parent, name, NumberLabel.Format(pattern, values, GameText.Table), size, align, color, bold);
+        var number = text.gameObject.AddComponent<NumberLabel>();
+        number.pattern = pattern;
+        number.values = values;
+        return text;
+    }
+
+    /// <summary>Text that is not a phrase: numbers that change as the game runs, fetched text.</summary>
     public static Text Words(Transform parent, string name, string value, float size = TextSize.Body,
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false)
     {
@@ -165,7 +183,8 @@ public static class Ui
     public static GameObject Popup(Transform parent, string name, Vector2 size, string? headingPhrase, out Transform card, out Text? heading)
     {
         var root = Block(parent, name, Palette.Scrim, takesClicks: true).gameObject;
-        var panel = Panel(root.Transform, "Card");
+        // Opaque: a popup over another must not let the one beneath show through its card.
+        var panel = Panel(root.Transform, "Card", Palette.Ink);
         var cardRect = panel.GetComponent<UIRect>()!.At(Anchor.Center, Vector2.Zero, size);
         root.AddComponent<PopupAnimator>().scaled = cardRect;
         card = panel.gameObject.Transform;
@@ -173,7 +192,8 @@ public static class Ui
         if (headingPhrase != null)
         {
             heading = Heading(card, "Heading", headingPhrase);
-            heading.GetComponent<UIRect>()!.At(Anchor.Top, new Vector2(0, 28), new Vector2(size.X - 48, 44));
+            // Room for two lines, centred where one line sits, clear of what the card shows below it.
+            heading.GetComponent<UIRect>()!.At(Anchor.Top, new Vector2(0, HeadingTop), new Vector2(size.X - 48, HeadingHeight));
         }
         return root;
     }
