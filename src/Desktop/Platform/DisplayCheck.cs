@@ -6,30 +6,44 @@ namespace OutbreakRider.Desktop.Platform;
 /// Asks the X server named by DISPLAY whether it answers, before the window library tries: that library cannot
 /// recover from a failed start and takes the process down. The window is an X11 window (XWayland on Wayland).
 /// </summary>
-public static class DisplayCheck
+public sealed class DisplayCheck : IDisposable
 {
-    /// <summary>Null when a window can be opened, else what is wrong, in words for the player.</summary>
-    public static string? Problem()
+    private IntPtr _connection;
+
+    private DisplayCheck(IntPtr connection) => _connection = connection;
+
+    /// <summary>
+    /// Connects to the display; dispose it once the window is open. Holding the connection until then keeps a
+    /// server that ends with its last client (Xvfb -terminate) alive for the window.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No window can be opened; the message says why.</exception>
+    public static DisplayCheck Connect()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux()) return new DisplayCheck(IntPtr.Zero);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            throw new InvalidOperationException(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)"
-                : "no X display (DISPLAY is not set; on Wayland the game needs XWayland)";
+                : "no X display (DISPLAY is not set; on Wayland the game needs XWayland)");
         }
+        IntPtr connection;
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return $"no X server answers on display \"{display}\" (DISPLAY)";
-            XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "the X11 library libX11.so.6 is missing (apt-get install libx11-6)";
+            throw new InvalidOperationException("the X11 library libX11.so.6 is missing (apt-get install libx11-6)");
         }
+        if (connection == IntPtr.Zero) throw new InvalidOperationException($"no X server answers on display \"{display}\" (DISPLAY)");
+        return new DisplayCheck(connection);
+    }
+
+    public void Dispose()
+    {
+        if (_connection != IntPtr.Zero) XCloseDisplay(_connection);
+        _connection = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6")]

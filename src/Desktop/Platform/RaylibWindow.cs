@@ -26,7 +26,7 @@ public sealed class RaylibWindow : IPlatformWindow
     internal RaylibWindow(int width, int height, bool fullscreen, bool vsync, int? x = null, int? y = null)
     {
         // Raylib does not survive a failed start, so see to the display first.
-        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        using var display = DisplayCheck.Connect();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
