@@ -7,6 +7,7 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
+using OutbreakRider.Game.Traffic;
 
 namespace OutbreakRider.Desktop;
 
@@ -19,6 +20,8 @@ public static class GameLauncher
         Log.Verbose = o.Verbose;
         if (o.Events) GameEvents.Sink = line => { Console.Out.WriteLine(line); Console.Out.Flush(); };
         if (o.Seed is int seed) Rand.Seed(seed);
+        TrafficOptions.ShowStatus = o.TrafficStatus;
+        TrafficOptions.MaxVehicles = o.MaxVehicles;
 
         // Everything that can refuse the run is checked before any file is touched.
         var runtime = new GameRuntime();

@@ -247,7 +247,7 @@ public sealed class BikeControl : Behaviour
             if (w.drive) Drive(col, driveTorque);
             float lockAngle = w.maxSteer / MathHelpers.Clamp(speed / set.maxSteerAngle, 1f, set.maxSteerAngle);
             col.steerAngle = steer * MathF.Min(lockAngle, GripLock());
-            if (w.maxSteer > 0f) col.steerAngle = MathHelpers.Clamp(col.steerAngle + SelfSteer(), -w.maxSteer, w.maxSteer);
+            if (w.maxSteer > 0f) col.steerAngle = MathHelpers.Clamp(col.steerAngle + SelfSteer(col.steerAngle), -w.maxSteer, w.maxSteer);
         }
 
         UpdateWheelie(dt);
@@ -278,27 +278,33 @@ public sealed class BikeControl : Behaviour
     }
 
     /// <summary>
-    /// The fork's trail turns the front wheel into a slide, as a real bike's does when its rear steps out: the front
-    /// stops pulling the nose round and the slide straightens. Degrees, from the rear tyre's slip angle beyond
-    /// what a clean turn gives it (<see cref="SlideFrom"/>), so ordinary turns keep their line; faded in above
-    /// walking pace, where that angle means something.
+    /// The fork's trail turns the front wheel into a slide, as a real bike's does when its rear steps out: whenever
+    /// the bike yaws faster than its steering asks for (rear stepping out under braking, lifting off, a kerb), the
+    /// front turns against the excess and the slide straightens; a turn that follows the bars is left alone.
+    /// Degrees, added to the lock <paramref name="asked"/>; faded in above walking pace.
     /// </summary>
-    private float SelfSteer()
+    private float SelfSteer(float asked)
     {
         // The hand-brake is for sliding the rear round: the rider lets the fork be.
         if (brake) return 0f;
-        var v = myRigidbody.GetPointVelocity(wheels[1].collider.transform.Position);
         var f = transform.Forward;
-        float vf = v.X * f.X + v.Z * f.Z;
-        if (vf <= 0f) return 0f;
-        float side = v.X * f.Z - v.Z * f.X;
-        float angle = MathF.Atan2(side, vf) * MathHelpers.Rad2Deg;
-        float slide = MathF.Sign(angle) * MathF.Max(0f, MathF.Abs(angle) - SlideFrom);
-        return slide * bikeSetting.trail * MathHelpers.InverseLerp(5f, 20f, speed);
+        float vf = Vector3.Dot(myRigidbody.velocity, f);
+        if (vf < 1f) return 0f;
+        float yaw = Vector3.Dot(myRigidbody.angularVelocity, transform.Up);
+        float wanted = vf * MathF.Tan(asked * MathHelpers.Deg2Rad) / _wheelbase;
+        // Only a yaw beyond the asked one, the way the bike is already turning, is a slide.
+        if (MathF.Abs(yaw) <= MathF.Abs(wanted) + SlideFrom || MathF.Sign(yaw - wanted) != MathF.Sign(yaw)) return 0f;
+        // The front follows the way the rear is travelling.
+        var rear = myRigidbody.GetPointVelocity(wheels[1].collider.transform.Position);
+        float along = Vector3.Dot(rear, f);
+        if (along <= 0f) return 0f;
+        float across = Vector3.Dot(rear, transform.Right);
+        float angle = MathF.Atan2(across, along) * MathHelpers.Rad2Deg;
+        return angle * bikeSetting.trail * MathHelpers.InverseLerp(5f, 20f, speed);
     }
 
-    /// <summary>Rear slip angle, degrees, up to which the bike counts as turning rather than sliding.</summary>
-    private const float SlideFrom = 2f;
+    /// <summary>Yaw rate, radians per second, a bike may exceed its steering by before it counts as sliding.</summary>
+    private const float SlideFrom = 0.05f;
 
     private float _wheelbase = 1.4f;
     private const float FrontSideSlip = 0.2f;

@@ -23,6 +23,7 @@ internal static class PlaySceneActors
     public static void Build(PlaySceneBuild b, LevelGroup group)
     {
         Physics.IgnoreLayerCollision(PedestrianFactory.FallenLayer, Content.Bikes.BikeFactory.BikeLayer);
+        ZombieFactory.IgnoreTheUnbitten();
         var record = LevelTable.Get(group.Index);
         var layout = group.Layout;
         if (record.Has(LevelActors.Zombies)) Zombies(group);

@@ -37,18 +37,14 @@ internal sealed class PassengerRide
 
     public bool Ended => Play.Controller.SuccessPanel!.ActiveSelf || Play.Controller.FailPanel!.ActiveSelf;
 
+    // A player reads the screen and presses its OK.
     private void CloseScreens()
     {
-        if (Play.Screen.LevelObjectiveScreen.Any(s => s?.ActiveSelf ?? false))
-        {
-            Paused += 1.5f;
-            Play.Screen.back3();
-        }
-        if (Play.Screen.GoBackLevel2Panel?.ActiveSelf ?? false)
-        {
-            Paused += 1.5f;
-            Play.Screen.GoBackLevel2();
-        }
+        var shown = Play.Screen.LevelObjectiveScreen.FirstOrDefault(s => s?.ActiveSelf ?? false);
+        if (shown == null && (Play.Screen.GoBackLevel2Panel?.ActiveSelf ?? false)) shown = Play.Screen.GoBackLevel2Panel;
+        if (shown == null) return;
+        Paused += 1.5f;
+        Play.Game.Click(Frontend.FrontendGame.Child(shown, "Card/Ok"));
     }
 
     /// <summary>The whole level: to the first pick-up, the seat, then the rest of the ride to the drop-off.</summary>

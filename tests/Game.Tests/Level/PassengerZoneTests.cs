@@ -21,7 +21,8 @@ public class PassengerZoneTests
     {
         var play = new PlayGame(level, unlocked: unlocked, bike: bike);
         play.RunUntil(OutbreakRider.Game.Content.Levels.LevelRecord.ObjectiveDelay + 0.1f);
-        if (play.Screen.LevelObjectiveScreen.Any(s => s?.ActiveSelf ?? false)) play.Screen.back3();
+        var shown = play.Screen.LevelObjectiveScreen.FirstOrDefault(s => s?.ActiveSelf ?? false);
+        if (shown != null) play.Game.Click(Frontend.FrontendGame.Child(shown, "Card/Ok"));
         play.Game.Step();
         return play;
     }
@@ -181,7 +182,8 @@ public class PassengerZoneTests
     [Fact]
     public void InTheOutbreakLevelABoardingCountsNoTaskButStillSeatsThePassenger()
     {
-        var play = Ready(6);
+        // At once, before the objective screen and before the hunting zombies reach the bike.
+        var play = new PlayGame(6);
         var probe = play.Probe();
         var zone = PickUp();
         float start = DwellUntilBoarding(play, probe, zone);

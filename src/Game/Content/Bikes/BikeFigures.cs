@@ -10,13 +10,13 @@ public sealed record BikeFigures(float topSpeed, float stopFrom100, float turnRa
     /// <summary>In the order of the bike index.</summary>
     public static IReadOnlyList<BikeFigures> Measured { get; } = new BikeFigures[]
     {
-        new(112.45f, 84.18f, 10.67f),
-        new(162.78f, 81.74f, 11.72f),
-        new(166.73f, 77.79f, 13.48f),
-        new(177.01f, 75.25f, 12.67f),
-        new(181.25f, 91.01f, 15.13f),
-        new(184.59f, 82.56f, 13.89f),
-        new(197.87f, 66.45f, 12.14f),
-        new(192.79f, 78.89f, 14.42f),
+        new(112.45f, 84.18f, 7.92f),
+        new(162.78f, 81.74f, 8.63f),
+        new(166.73f, 77.79f, 10.06f),
+        new(177.01f, 75.25f, 9.35f),
+        new(181.25f, 91.01f, 13.43f),
+        new(184.59f, 82.56f, 12.68f),
+        new(197.87f, 66.45f, 9.24f),
+        new(192.79f, 78.89f, 12.99f),
     };
 }

@@ -14,7 +14,7 @@ public static class BikeModels
             Mass = 150f, Wheelbase = 1.25f, WheelRadius = 0.26f, TyreWidth = 0.12f, Rake = 24f, SeatHeight = 0.78f, BarHeight = 1.02f,
             Tuning = new()
             {
-                stiffness = 1.9f, cornerGrip = 2.0f, bikePower = 9f, shiftPower = 13f, brakePower = 182f, engineBrake = 45f, maxSteerAngle = 34f, maxTurn = 1.2f, springs = 13400f, dampers = 1800f, gears = new[] { -10f, 10f, 7f, 5.2f, 4f, 3.4f }, LimitForwardSpeed = 150f,
+                stiffness = 1.9f, cornerGrip = 2.0f, trail = 1.0f, bikePower = 9f, shiftPower = 13f, brakePower = 182f, engineBrake = 45f, maxSteerAngle = 34f, maxTurn = 1.2f, springs = 13400f, dampers = 1800f, gears = new[] { -10f, 10f, 7f, 5.2f, 4f, 3.4f }, LimitForwardSpeed = 150f,
             },
         },
         new BikeModel
@@ -54,7 +54,7 @@ public static class BikeModels
             Mass = 270f, Wheelbase = 1.72f, WheelRadius = 0.33f, TyreWidth = 0.18f, Rake = 34f, SeatHeight = 0.66f, BarHeight = 1.18f,
             Tuning = new()
             {
-                stiffness = 1.6f, cornerGrip = 1.25f, bikePower = 22f, shiftPower = 30f, brakePower = 371f, engineBrake = 80f, maxSteerAngle = 27f, maxTurn = 1.0f, springs = 24000f, dampers = 3200f, gears = new[] { -10f, 8f, 5.5f, 4f, 3f, 2.45f }, LimitForwardSpeed = 190f, maxWheelie = 25f,
+                stiffness = 1.6f, cornerGrip = 0.95f, bikePower = 22f, shiftPower = 30f, brakePower = 371f, engineBrake = 80f, maxSteerAngle = 27f, maxTurn = 1.0f, springs = 24000f, dampers = 3200f, gears = new[] { -10f, 8f, 5.5f, 4f, 3f, 2.45f }, LimitForwardSpeed = 190f, maxWheelie = 25f,
             },
         },
         new BikeModel
@@ -64,7 +64,7 @@ public static class BikeModels
             Mass = 290f, Wheelbase = 1.55f, WheelRadius = 0.31f, TyreWidth = 0.16f, Rake = 26f, SeatHeight = 0.84f, BarHeight = 1.08f,
             Tuning = new()
             {
-                stiffness = 1.75f, cornerGrip = 1.45f, bikePower = 25f, shiftPower = 34f, brakePower = 432f, engineBrake = 85f, maxSteerAngle = 29f, maxTurn = 1.3f, springs = 25900f, dampers = 3500f, gears = new[] { -10f, 8.5f, 5.8f, 4.2f, 3f, 2.3f }, LimitForwardSpeed = 215f, maxWheelie = 25f,
+                stiffness = 1.75f, cornerGrip = 1.15f, bikePower = 25f, shiftPower = 34f, brakePower = 432f, engineBrake = 85f, maxSteerAngle = 29f, maxTurn = 1.3f, springs = 25900f, dampers = 3500f, gears = new[] { -10f, 8.5f, 5.8f, 4.2f, 3f, 2.3f }, LimitForwardSpeed = 215f, maxWheelie = 25f,
             },
         },
         new BikeModel
@@ -84,7 +84,7 @@ public static class BikeModels
             Mass = 260f, Wheelbase = 1.52f, WheelRadius = 0.31f, TyreWidth = 0.16f, Rake = 26f, SeatHeight = 0.84f, BarHeight = 1.08f,
             Tuning = new()
             {
-                stiffness = 1.85f, cornerGrip = 1.3f, trail = 0.7f, bikePower = 24f, shiftPower = 34f, brakePower = 415f, engineBrake = 80f, maxSteerAngle = 30f, maxTurn = 1.5f, springs = 23200f, dampers = 3200f, gears = new[] { -10f, 9f, 6f, 4.3f, 3f, 2.2f }, LimitForwardSpeed = 230f,
+                stiffness = 1.85f, cornerGrip = 1.1f, trail = 0.7f, bikePower = 24f, shiftPower = 34f, brakePower = 415f, engineBrake = 80f, maxSteerAngle = 30f, maxTurn = 1.5f, springs = 23200f, dampers = 3200f, gears = new[] { -10f, 9f, 6f, 4.3f, 3f, 2.2f }, LimitForwardSpeed = 230f,
             },
         },
     };
