@@ -5,30 +5,19 @@ namespace OutbreakRider.Engine.Tests.Storage;
 
 public sealed class SettingsStoreDamageTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 12, 22, 15, 4, 5, DateTimeKind.Utc);
+    private readonly StoreStarts _starts = new();
 
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _errors = [];
-    private readonly List<SettingsStore> _open = [];
+    public void Dispose() => _starts.Dispose();
 
-    public void Dispose()
-    {
-        _open.ForEach(s => s.Dispose());
-        _folder.Dispose();
-    }
+    private List<string> Errors => _starts.Errors;
 
-    private string FilePath => _folder.Combine("settings.json");
+    private TempFolder Folder => _starts.Folder;
+
+    private string FilePath => _starts.FilePath;
 
     private string Aside => FilePath + ".corrupt-20261222150405";
 
-    // A new start: the last store lets go of the file first.
-    private SettingsStore Open()
-    {
-        _open.ForEach(s => s.Dispose());
-        var store = new SettingsStore(FilePath, _errors.Add, () => Now);
-        _open.Add(store);
-        return store;
-    }
+    private SettingsStore Open() => _starts.Open();
 
     public static TheoryData<string, byte[]> NothingToSalvage => new()
     {
@@ -58,14 +47,14 @@ public sealed class SettingsStoreDamageTests : IDisposable
         Assert.True(File.Exists(Aside), name);
         Assert.Equal(bytes, File.ReadAllBytes(Aside));
         Assert.Equal(Aside, store.SetAsidePath);
-        Assert.Single(_errors);
-        Assert.Contains(Aside, _errors[0]);
+        Assert.Single(Errors);
+        Assert.Contains(Aside, Errors[0]);
         Assert.False(store.HasKey("CoinsController"));
 
         store.SetInt("CoinsController", 3000);
 
         Assert.Equal(3000, Open().GetInt("CoinsController"));
-        Assert.Single(_errors);
+        Assert.Single(Errors);
         Assert.Equal(bytes, File.ReadAllBytes(Aside));
     }
 
@@ -100,14 +89,14 @@ public sealed class SettingsStoreDamageTests : IDisposable
         }
         Assert.Equal(Aside, store.SetAsidePath);
         Assert.Equal(bytes, File.ReadAllBytes(Aside));
-        Assert.Single(_errors);
-        Assert.Contains(Aside, _errors[0]);
+        Assert.Single(Errors);
+        Assert.Contains(Aside, Errors[0]);
 
         SettingsStore restarted = Open();
 
         Assert.Equal(3000, restarted.GetInt("CoinsController"));
         Assert.Null(restarted.SetAsidePath);
-        Assert.Single(_errors);
+        Assert.Single(Errors);
     }
 
     // Editors leave comments, trailing commas and byte-order marks; a newer version adds sections of its own.
@@ -132,12 +121,12 @@ public sealed class SettingsStoreDamageTests : IDisposable
 
         SettingsStore store = Open();
 
-        Assert.True(_errors.Count == 0, $"{name}: {string.Join(" ", _errors)}");
+        Assert.True(Errors.Count == 0, $"{name}: {string.Join(" ", Errors)}");
         Assert.Null(store.SetAsidePath);
         Assert.Equal(3000, store.GetInt("CoinsController"));
         Assert.Equal(1, store.GetInt("ConsentValue"));
         Assert.Equal("Hindi", store.GetString("Language"));
-        Assert.Empty(Directory.GetFiles(_folder.Root, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(Folder.Root, "*.corrupt-*"));
     }
 
     [Fact]
@@ -150,7 +139,7 @@ public sealed class SettingsStoreDamageTests : IDisposable
         SettingsStore store = Open();
         store.SetInt("Stars0", 2);
 
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
         using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(FilePath));
         Assert.Equal(3, written.RootElement.GetProperty("version").GetInt32());
         Assert.Equal("""{"Shield":true,"list":[1,"ü",null]}""",

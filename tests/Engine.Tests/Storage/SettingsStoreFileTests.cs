@@ -7,27 +7,17 @@ namespace OutbreakRider.Engine.Tests.Storage;
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class SettingsStoreFileTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 12, 22, 15, 4, 5, DateTimeKind.Utc);
+    private readonly StoreStarts _starts = new();
 
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _errors = [];
-    private readonly List<SettingsStore> _open = [];
+    public void Dispose() => _starts.Dispose();
 
-    public void Dispose()
-    {
-        _open.ForEach(s => s.Dispose());
-        _folder.Dispose();
-    }
+    private List<string> Errors => _starts.Errors;
 
-    private string FilePath => _folder.Combine("settings.json");
+    private TempFolder Folder => _starts.Folder;
 
-    private SettingsStore Open(string? path = null)
-    {
-        _open.ForEach(s => s.Dispose());
-        var store = new SettingsStore(path ?? FilePath, _errors.Add, () => Now);
-        _open.Add(store);
-        return store;
-    }
+    private string FilePath => _starts.FilePath;
+
+    private SettingsStore Open(string? path = null) => _starts.Open(path);
 
     [Fact]
     public void A_second_store_on_the_same_file_is_refused_until_the_first_lets_go()
@@ -39,7 +29,7 @@ public sealed class SettingsStoreFileTests : IDisposable
         var refused = Assert.Throws<SettingsInUseException>(() => new SettingsStore(FilePath));
         Assert.Contains("already running with this settings file", refused.Message);
         // Through a link to the same file too.
-        string link = _folder.Combine("link.json");
+        string link = Folder.Combine("link.json");
         File.CreateSymbolicLink(link, FilePath);
         Assert.Throws<SettingsInUseException>(() => new SettingsStore(link));
         Assert.Equal(before, File.ReadAllBytes(FilePath));
@@ -67,13 +57,13 @@ public sealed class SettingsStoreFileTests : IDisposable
         Assert.Equal(99999, restarted.GetInt("CoinsController"));
         Assert.Equal(2, restarted.GetInt("Stars0"));
         Assert.Equal(3, restarted.GetInt("Stars5"));
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
     public void A_symlinked_file_is_written_through_the_link_and_keeps_its_mode_new_files_are_private()
     {
-        string realFolder = _folder.Combine("dotfiles");
+        string realFolder = Folder.Combine("dotfiles");
         Directory.CreateDirectory(realFolder);
         string target = Path.Combine(realFolder, "outbreak.json");
         File.WriteAllText(target, """{"ints":{"CoinsController":10}}""");
@@ -85,19 +75,19 @@ public sealed class SettingsStoreFileTests : IDisposable
         Assert.NotNull(new FileInfo(FilePath).LinkTarget);
         Assert.Equal(20, (int)SettingsFile.Parse(File.ReadAllBytes(target)).Values["CoinsController"]);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead, File.GetUnixFileMode(target));
-        Assert.Empty(Directory.GetFiles(_folder.Root, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(Folder.Root, "*.tmp"));
 
-        string fresh = _folder.Combine("new", "settings.json");
+        string fresh = Folder.Combine("new", "settings.json");
         Open(fresh).SetInt("CutScene", 1);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(fresh));
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
     public void Temporary_files_get_unpredictable_names_that_never_follow_a_planted_link_and_stale_ones_go_at_start()
     {
         // Anyone who can write the folder could plant links under the names a writer will use.
-        string victim = _folder.Combine("victim.txt");
+        string victim = Folder.Combine("victim.txt");
         File.WriteAllText(victim, "keep me");
         for (int pid = 0; pid < 50; pid++)
         {
@@ -105,13 +95,13 @@ public sealed class SettingsStoreFileTests : IDisposable
         }
         string stale = FilePath + ".0a1b2c3d4e5f6g7h.tmp";
         File.WriteAllText(stale, "left by a killed writer");
-        string unrelated = _folder.Combine("notes.tmp");
+        string unrelated = Folder.Combine("notes.tmp");
         File.WriteAllText(unrelated, "not ours");
 
         SettingsStore store = Open();
         Assert.False(File.Exists(stale));
         var names = new HashSet<string>();
-        using var watcher = new FileSystemWatcher(_folder.Root, "settings.json.*.tmp");
+        using var watcher = new FileSystemWatcher(Folder.Root, "settings.json.*.tmp");
         watcher.Created += (_, e) => { lock (names) names.Add(e.Name!); };
         watcher.EnableRaisingEvents = true;
         for (int i = 0; i < 5; i++)
@@ -122,7 +112,7 @@ public sealed class SettingsStoreFileTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Equal(4, store.GetInt("CoinsController"));
         Assert.True(File.Exists(unrelated));
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
         // Every write its own name, none of them the process id.
         Thread.Sleep(200);
         lock (names)
@@ -151,11 +141,11 @@ public sealed class SettingsStoreFileTests : IDisposable
 
         Assert.Equal(3000, store.GetInt("CoinsController"));
         Assert.True(store.HasUnsavedChanges);
-        string error = Assert.Single(_errors);
+        string error = Assert.Single(Errors);
         Assert.Contains(what == "folder" ? "is a folder" : what == "fifo" ? "is a FIFO" : "is a device", error);
         Assert.Contains("not a regular file", error);
-        Assert.Empty(Directory.GetFiles(_folder.Root, "*.corrupt-*"));
-        Assert.Empty(Directory.GetFiles(_folder.Root, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(Folder.Root, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(Folder.Root, "*.tmp"));
         if (what.StartsWith('/'))
         {
             Assert.Equal(what, new FileInfo(FilePath).LinkTarget);
@@ -176,20 +166,20 @@ public sealed class SettingsStoreFileTests : IDisposable
         string aside = FilePath + ".too-large-20261222150405";
         Assert.Equal(SettingsStore.MaxFileBytes + 1, new FileInfo(aside).Length);
         Assert.Equal(aside, store.SetAsidePath);
-        Assert.Contains(aside, Assert.Single(_errors));
+        Assert.Contains(aside, Assert.Single(Errors));
         Assert.Equal(3000, Open().GetInt("CoinsController"));
     }
 
     [Fact]
     public void A_path_ending_in_a_slash_is_not_made_into_a_folder()
     {
-        string path = _folder.Combine("nothing-here") + "/";
+        string path = Folder.Combine("nothing-here") + "/";
 
         SettingsStore store = Open(path);
         store.SetInt("CoinsController", 1);
 
         Assert.False(Directory.Exists(path));
-        Assert.Contains("names a folder", Assert.Single(_errors));
+        Assert.Contains("names a folder", Assert.Single(Errors));
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -5,32 +5,17 @@ namespace OutbreakRider.Engine.Tests.Storage;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _errors = [];
-    private readonly List<SettingsStore> _open = [];
+    private readonly StoreStarts _starts = new();
 
-    public void Dispose()
-    {
-        Close();
-        _folder.Dispose();
-    }
+    public void Dispose() => _starts.Dispose();
 
-    private string FilePath => _folder.Combine("settings.json");
+    private List<string> Errors => _starts.Errors;
 
-    // A new start of the game: the store of the last one lets go of the file first (it still answers reads).
-    private SettingsStore Open(string? path = null)
-    {
-        Close();
-        var store = new SettingsStore(path ?? FilePath, _errors.Add);
-        _open.Add(store);
-        return store;
-    }
+    private TempFolder Folder => _starts.Folder;
 
-    private void Close()
-    {
-        _open.ForEach(s => s.Dispose());
-        _open.Clear();
-    }
+    private string FilePath => _starts.FilePath;
+
+    private SettingsStore Open(string? path = null) => _starts.Open(path);
 
     // What the file holds now, read without opening a store.
     private static IReadOnlyDictionary<string, object> OnDisk(string path) =>
@@ -70,13 +55,13 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.True(reopened.HasKey(key));
         AssertStored(reopened, key, value);
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
     public void All_keys_survive_a_restart_together_in_a_folder_that_did_not_exist()
     {
-        string path = _folder.Combine("config", "outbreak-rider", "settings.json");
+        string path = Folder.Combine("config", "outbreak-rider", "settings.json");
         SettingsStore first = Open(path);
         foreach (object[] row in Values)
         {
@@ -89,7 +74,7 @@ public sealed class SettingsStoreTests : IDisposable
         {
             AssertStored(reopened, (string)row[0], row[1]);
         }
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
         // Only the settings file and its lock: no temp files are left behind by normal writes.
         Assert.Equal([path, path + ".lock"], Directory.GetFiles(Path.GetDirectoryName(path)!).Order());
     }
@@ -115,7 +100,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3f, store.GetFloat("whole"));
         Assert.Equal(float.NegativeInfinity, store.GetFloat("wild"));
         Assert.Equal("Hindi", store.GetString("Language"));
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     // After a restart too: in JSON an int 3 and a float 3.0 are the same number, so the file must say which.
@@ -178,7 +163,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.DeleteAll();
         Assert.Empty(OnDisk(FilePath));
         Assert.False(Open().HasKey("Language"));
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -223,7 +208,7 @@ public sealed class SettingsStoreTests : IDisposable
     [MemberData(nameof(Obstacles))]
     public void A_failed_write_is_reported_keeps_the_value_and_Save_retries_it(string name, Action<string> block)
     {
-        string path = _folder.Combine("config", "settings.json");
+        string path = Folder.Combine("config", "settings.json");
         SettingsStore store = Open(path);
         var changed = new List<string>();
         store.Changed += (key, _) => changed.Add(key);
@@ -231,7 +216,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("CoinsController", 450);
 
-        Assert.True(_errors.Count == 1, name);
+        Assert.True(Errors.Count == 1, name);
         Assert.Equal(450, store.GetInt("CoinsController"));
         Assert.Empty(changed);
         Assert.True(store.HasUnsavedChanges);
@@ -241,14 +226,14 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(450, Open(path).GetInt("CoinsController"));
-        Assert.Single(_errors);
+        Assert.Single(Errors);
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!).Where(f => !f.EndsWith(".lock")));
     }
 
     [Fact]
     public void A_store_without_a_path_keeps_values_in_memory()
     {
-        var store = new SettingsStore(null, _errors.Add);
+        var store = new SettingsStore(null, Errors.Add);
         var changed = new List<string>();
         store.Changed += (key, _) => changed.Add(key);
 
@@ -260,7 +245,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("CutScene"));
         Assert.False(store.HasKey("Language"));
         Assert.Equal(["CutScene", "Language", "Language"], changed);
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     private static void Unblock(string path)
