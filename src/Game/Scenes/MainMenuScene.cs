@@ -65,7 +65,7 @@ public static class MainMenuScene
         var canvas = Ui.Canvas("NoticeCanvas", 25).Transform;
         var notice = canvas.GameObject.AddComponent<SettingsNotice>();
         var band = Ui.Block(canvas, "SettingsNotice", Palette.Ink.WithAlpha(0.85f), cornerRadius: 8f);
-        band.At(Anchor.Top, new Vector2(0, 8), new Vector2(1240, 36));
+        band.At(Anchor.Top, new Vector2(0, 2), new Vector2(1240, 26));
         notice.Band = band.gameObject;
         notice.Line = Ui.Words(band.transform, "Line", "", TextSize.Small);
     }
