@@ -14,14 +14,14 @@ internal sealed class BenchFlyover : Behaviour
     protected override void LateUpdate()
     {
         float length = Span.Y * 1.6f;
-        float travelled = (float)Time.time * Speed;
+        float travelled = Time.time * Speed;
         float lap = MathF.Floor(travelled / length);
         float along = travelled - lap * length;
         bool back = lap % 2 == 1;
         float z = (back ? length * 0.5f - along : along - length * 0.5f);
-        float x = (back ? 1f : -1f) * BenchCity.Pitch * 0.5f + MathF.Sin((float)Time.time * 0.4f) * 2.5f;
-        var position = new Vector3(x, Height + MathF.Sin((float)Time.time * 0.25f) * 1.5f, z);
-        var ahead = new Vector3(x + MathF.Sin((float)Time.time * 0.3f) * 6f, 1.5f, z + (back ? -40f : 40f));
+        float x = (back ? 1f : -1f) * BenchCity.Pitch * 0.5f + MathF.Sin(Time.time * 0.4f) * 2.5f;
+        var position = new Vector3(x, Height + MathF.Sin(Time.time * 0.25f) * 1.5f, z);
+        var ahead = new Vector3(x + MathF.Sin(Time.time * 0.3f) * 6f, 1.5f, z + (back ? -40f : 40f));
         transform.Position = position;
         transform.LookAt(ahead);
     }

@@ -20,7 +20,7 @@ internal sealed class BenchHudTicker : Behaviour
 
     protected override void Update()
     {
-        float t = (float)Time.time;
+        float t = Time.time;
         if (Countdown != null) Countdown.text = Clock[Math.Clamp(120 - (int)t % 121, 0, 120)];
         if (Speed != null) Speed.text = Speeds[(int)(70 + 30 * MathF.Sin((int)(t * 4f) * 0.35f))];
         if (HealthBar != null) HealthBar.fillAmount = 0.55f + 0.25f * MathF.Sin(t * 0.5f);

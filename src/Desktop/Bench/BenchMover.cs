@@ -14,7 +14,7 @@ internal sealed class BenchMover : Behaviour
     protected override void Update()
     {
         float w = Half.X * 2f, h = Half.Y * 2f, perimeter = 2f * (w + h);
-        float s = (Phase + (float)Time.time * Speed) % perimeter;
+        float s = (Phase + Time.time * Speed) % perimeter;
         Vector2 p, dir;
         if (s < w) { p = new(-Half.X + s, -Half.Y); dir = Vector2.UnitX; }
         else if ((s -= w) < h) { p = new(Half.X, -Half.Y + s); dir = Vector2.UnitY; }

@@ -164,10 +164,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _staticPass.Draw(_statics.Batches, position, _lighting, _world, _textures, _frame, _transparent, Counts);
         DrawDynamics(_scene.Renderers);
         DrawDynamics(_statics.Demoted);
-        _sky.Draw(_lighting, (near + far) * 0.5f, (float)Time.unscaledTime);
+        _sky.Draw(_lighting, (near + far) * 0.5f, Time.unscaledTime);
         Counts.TransparentDraws = _transparent.Flush(position, _world);
         Counts.Particles = _particles.Draw(_scene.ParticleSystems, rotation, _particleVisible);
-        RainRenderer.Draw(position, (float)Time.time);
+        RainRenderer.Draw(position, Time.time);
         Raylib.EndMode3D();
     }
 

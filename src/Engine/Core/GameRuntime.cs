@@ -188,7 +188,7 @@ public sealed class GameRuntime
 
     internal void OnSceneBuilt(Scene scene)
     {
-        Time.LevelLoadTime = Time.time;
+        Time.LevelLoadTime = Time.timeAsDouble;
         _awakeQueue.Clear();
         // Objects the builder marked persistent have moved out of the scene but wake with it.
         foreach (var go in scene.Objects.Concat(Scenes.Persistent.Objects))
@@ -287,14 +287,14 @@ public sealed class GameRuntime
     }
 
     internal void ScheduleDestroy(GameObject go, float delay)
-        => _destroyObjects.Add((go, Time.time + Math.Max(0f, delay)));
+        => _destroyObjects.Add((go, Time.timeAsDouble + Math.Max(0f, delay)));
 
     internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
 
     internal void ScheduleDestroy(Component c, float delay)
     {
         if (delay <= 0f) _destroyComponents.Add(c);
-        else _destroyComponentsLater.Add((c, Time.time + delay));
+        else _destroyComponentsLater.Add((c, Time.timeAsDouble + delay));
     }
 
     private void RunDestroys()
@@ -302,7 +302,7 @@ public sealed class GameRuntime
         for (int i = _destroyComponentsLater.Count - 1; i >= 0; i--)
         {
             var (c, at) = _destroyComponentsLater[i];
-            if (at > Time.time + 1e-6) continue;
+            if (at > Time.timeAsDouble + 1e-6) continue;
             _destroyComponentsLater.RemoveAt(i);
             _destroyComponents.Add(c);
         }
@@ -313,9 +313,9 @@ public sealed class GameRuntime
             foreach (var c in comps) DestroyComponentNow(c);
         }
         if (_destroyObjects.Count == 0) return;
-        var due = _destroyObjects.Where(d => d.At <= Time.time + 1e-6).Select(d => d.Go).ToList();
+        var due = _destroyObjects.Where(d => d.At <= Time.timeAsDouble + 1e-6).Select(d => d.Go).ToList();
         if (due.Count == 0) return;
-        _destroyObjects.RemoveAll(d => d.At <= Time.time + 1e-6);
+        _destroyObjects.RemoveAll(d => d.At <= Time.timeAsDouble + 1e-6);
         foreach (var go in due) DestroyNow(go);
     }
 

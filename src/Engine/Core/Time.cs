@@ -2,8 +2,8 @@ namespace OutbreakRider.Engine.Core;
 
 /// <summary>
 /// Game time as the runtime advances it. Frame time is clamped to 1/3 s and scaled by <see cref="timeScale"/>.
-/// Points in time are doubles: a float counting seconds loses the 1/60 s of a frame after about six days (and is
-/// coarse well before), so timers would stall in a window left open.
+/// The clocks count whole ticks and the engine compares doubles: a float counting seconds loses the 1/60 s of a frame
+/// after about six days (and is coarse well before), so timers would stall in a window left open.
 /// </summary>
 public static class Time
 {
@@ -28,11 +28,15 @@ public static class Time
     public static float deltaTime => InFixedStep ? fixedDeltaTime : FrameDelta;
     public static float fixedDeltaTime => FixedStep;
     public static float unscaledDeltaTime { get; internal set; }
-    /// <summary>Scaled seconds since start.</summary>
-    public static double time => TimeTicks / (double)TicksPerSecond;
-    public static double unscaledTime => UnscaledTicks / (double)TicksPerSecond;
-    public static float timeSinceLevelLoad => (float)(time - LevelLoadTime);
-    public static double fixedTime => FixedTicks / (double)TicksPerSecond;
+    /// <summary>Scaled seconds since start, exact: what timers, waits and run limits compare against.</summary>
+    public static double timeAsDouble => TimeTicks / (double)TicksPerSecond;
+    public static double unscaledTimeAsDouble => UnscaledTicks / (double)TicksPerSecond;
+    public static double fixedTimeAsDouble => FixedTicks / (double)TicksPerSecond;
+    /// <summary>Scaled seconds since start as a float, for a component's own arithmetic (coarse after days).</summary>
+    public static float time => (float)timeAsDouble;
+    public static float unscaledTime => (float)unscaledTimeAsDouble;
+    public static float timeSinceLevelLoad => (float)(timeAsDouble - LevelLoadTime);
+    public static float fixedTime => (float)fixedTimeAsDouble;
     public static int frameCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
 

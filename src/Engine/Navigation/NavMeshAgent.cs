@@ -164,7 +164,7 @@ public sealed class NavMeshAgent : Behaviour
         _path.ClearCorners();
         NavMesh.data?.Pathfinder.FindPath(transform.Position, _destination, areaMask, _path, _areaCosts);
         if (_path.status == NavMeshPathStatus.PathInvalid) _corner = 0;
-        NextPlanAt = Time.time + MathF.Min(_path.Length / 40f, 2f);
+        NextPlanAt = Time.timeAsDouble + MathF.Min(_path.Length / 40f, 2f);
     }
 
     protected internal override void Update()

@@ -24,8 +24,8 @@ public class GameClockTests
         Assert.Equal(216_000, host.Stats.Frames);
         Assert.Equal(180_000, host.Stats.PhysicsSteps);
         Assert.Equal(180_000, counter.Fixed);
-        Assert.Equal(3600.0, Time.unscaledTime, 6);
-        Assert.Equal(3600.0, Time.fixedTime, 6);
+        Assert.Equal(3600.0, Time.unscaledTimeAsDouble, 6);
+        Assert.Equal(3600.0, Time.fixedTimeAsDouble, 6);
         Assert.Contains("\"physics_steps\":180000", host.Stats.ToJson("x"));
     }
 
@@ -49,6 +49,6 @@ public class GameClockTests
         Assert.Equal(60, host.Stats.Frames);
         Assert.Equal(50, counter.Fixed - stepsBefore);
         Assert.Equal(1, counter.Fired);
-        Assert.Equal(start + 1.0, Time.time, 6);
+        Assert.Equal(start + 1.0, Time.timeAsDouble, 6);
     }
 }

@@ -8,7 +8,7 @@ public class TimedStepTests
     {
         public readonly List<float> Ticks = new();
         public int Waits;
-        public void Tick() => Ticks.Add((float)Time.time);
+        public void Tick() => Ticks.Add(Time.time);
         private void wait() => Waits++;
     }
 
@@ -50,7 +50,7 @@ public class TimedStepTests
         var w = new World();
         var s = new GameObject().AddComponent<Steps>();
         w.Step();
-        double start = Time.time;
+        float start = Time.time;
         s.InvokeRepeating(nameof(Steps.Tick), 0.5f, 1f);
         s.Invoke("wait", 10f);
         w.StepSeconds(3.6f);
@@ -82,7 +82,7 @@ public class TimedStepTests
 
     private sealed class Takeover : Behaviour
     {
-        public readonly List<(string Step, double At)> Ran = new();
+        public readonly List<(string Step, float At)> Ran = new();
         public void First()
         {
             Ran.Add((nameof(First), Time.time));
@@ -103,7 +103,7 @@ public class TimedStepTests
         var w = new World();
         var t = new GameObject().AddComponent<Takeover>();
         w.Step();
-        double start = Time.time;
+        float start = Time.time;
         t.Invoke(nameof(Takeover.First), 0.5f);
         t.Invoke(nameof(Takeover.Second), 0.5f);
         t.Invoke(nameof(Takeover.Third), 0.5f);
