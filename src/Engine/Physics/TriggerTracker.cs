@@ -97,14 +97,17 @@ internal sealed class TriggerTracker
     private void CollectBodyBoxes()
     {
         _bodyBoxes.Clear();
-        foreach (var rb in _system.Bodies)
+        var bodies = _system.Bodies;
+        for (int r = 0; r < bodies.Count; r++)
         {
-            if (rb.Body is not { } body) continue;
+            if (bodies[r].Body is not { } body) continue;
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;
-            foreach (var s in body.Shapes)
+            var shapes = body.Shapes;
+            // By index: the list's enumerator is boxed.
+            for (int i = 0; i < shapes.Count; i++)
             {
-                s.CalculateBoundingBox(orientation, position, out var b);
+                shapes[i].CalculateBoundingBox(orientation, position, out var b);
                 _bodyBoxes.Add(b);
             }
         }
