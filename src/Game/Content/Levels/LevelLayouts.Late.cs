@@ -50,7 +50,7 @@ public static partial class LevelLayouts
     /// <summary>The plague district: up Street 6, along Avenue 6 and down Street 4 to a bay below it, zombies about.</summary>
     internal static LevelLayout Level11()
     {
-        var toBay = Leg(RouteNames.ToBay, 0.3f, 0.5f, (6, 3), (6, 4), (6, 5), (6, 6), (5, 6), (4, 6), (4, 5), (4, 4));
+        var toBay = Leg(RouteNames.ToBay, 0.3f, 0.5f, (6, 2), (6, 3), (6, 4), (6, 5), (6, 6), (5, 6), (4, 6), (4, 5), (4, 4));
         return new LevelLayout
         {
             Index = 11,

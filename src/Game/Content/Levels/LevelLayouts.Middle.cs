@@ -115,7 +115,7 @@ public static partial class LevelLayouts
     /// <summary>North-west: a passenger on Avenue 5, then round block 04 against two cars lapping it and block 15, down to Avenue 2.</summary>
     internal static LevelLayout Level8()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (0, 6), (1, 6), (1, 5), (0, 5));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (2, 6), (1, 6), (1, 5), (0, 5));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (1, 5), (0, 5), (0, 4), (1, 4), (1, 3), (1, 2));
         return new LevelLayout
         {

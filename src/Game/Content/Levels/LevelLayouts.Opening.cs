@@ -78,10 +78,10 @@ public static partial class LevelLayouts
         };
     }
 
-    /// <summary>North-east: a passenger carried up Street 5 through the plague district, three infested stretches.</summary>
+    /// <summary>East edge: up Street 6 to a passenger, carried up Street 5 through the plague district, three infested stretches.</summary>
     internal static LevelLayout Level3()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 2), (6, 3), (5, 3));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 1), (6, 2), (6, 3), (5, 3));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (6, 3), (5, 3), (5, 4), (5, 5), (5, 6), (4, 6));
         return new LevelLayout
         {
