@@ -8,15 +8,26 @@ namespace OutbreakRider.Desktop.Platform;
 /// The window's devices as the engine's input: keyboard, the mouse (or first touch) as the pointer, touch
 /// points, the first gamepad (left stick, triggers, buttons; its back button is the device back key) and the
 /// window size. Tilt comes from the gamepad's left stick sideways, or from J (left) and L (right), which lean
-/// the device gradually as a phone would be tilted.
+/// the device gradually as a phone would be tilted. A click too short for the window library to see (a touchpad
+/// tap) is heard through <see cref="X11RawButtons"/> where the display offers it.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Pad = 0;
     private const float StickDeadZone = 0.15f;
     private const float KeyTiltRate = 2.5f; // g per second while J or L is held
     private const double MinimisedWait = 1.0 / 30.0;
     private float _keyTilt;
+    private readonly X11RawButtons? _rawButtons;
+    private readonly MissedClicks _missedClicks = new();
+
+    public RaylibInput() { }
+
+    /// <summary>With the window's raw button events (null: the library's button state alone).</summary>
+    internal RaylibInput(X11RawButtons? rawButtons) => _rawButtons = rawButtons;
+
+    /// <summary>Opens the raw button events once the window is open.</summary>
+    public static RaylibInput ForWindow() => new(X11RawButtons.TryOpen());
 
     public void Poll(InputState state)
     {
@@ -58,9 +69,14 @@ public sealed class RaylibInput : IInputSource
         if (touches == 0 && mouseDown) state.Touches.Add(mouse);
         state.PointerPosition = touches > 0 ? state.Touches[0] : mouse;
         state.PointerDown = mouseDown || touches > 0;
+        // Presses count only while the window has the focus and the pointer: a click elsewhere is not ours.
+        _rawButtons?.Drain(_missedClicks, counted: Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        state.PointerTapped = _missedClicks.Take(libraryShowsDown: state.PointerDown);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
         state.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     /// <summary>Tilt in g: the stick when it is pushed, else the keys' lean easing towards ±1 or back to 0.</summary>
     internal float Tilt(float stickX, bool left, bool right, float dt)
