@@ -35,10 +35,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     {
         if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return Unavailable("not a 64-bit Linux system");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Unavailable("no X display");
+        if (!NativeLibrary.TryLoad(X11, out _) || !NativeLibrary.TryLoad(Xi, out _)) return Unavailable("libX11 or libXi is missing");
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return Unavailable("the X display does not answer");
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return Unavailable("the X display does not answer");
             int opcode = 0, ev = 0, err = 0, major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", &opcode, &ev, &err) == 0 || XIQueryVersion(display, &major, &minor) != 0)
             {
@@ -58,8 +59,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             XFlush(display);
             return new X11RawButtons(display, opcode, map);
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        catch (EntryPointNotFoundException ex)
         {
+            XCloseDisplay(display);
             return Unavailable(ex.Message);
         }
     }
