@@ -67,6 +67,7 @@ public static class PlayScene
 
         var intro = PlaySceneIntro.Create();
         PlaySceneHud.Build(b, intro);
+        PlaySceneGuidance.Build(b, groups[Constant.levelControllerVar]);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
         MenuPanelsBuilder.Address(b.TopCanvas);
@@ -75,7 +76,7 @@ public static class PlayScene
         var current = groups[Constant.levelControllerVar];
         PlayScenePassengers.Build(b, current, bikes);
         PlaySceneCivilians.Build(current);
-        PlaySceneActors.Build(b, current);
+        PlaySceneActors.Build(current);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }
 
