@@ -17,17 +17,24 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private const float StickDeadZone = 0.15f;
     private const float KeyTiltRate = 2.5f; // g per second while J or L is held
     private const double MinimisedWait = 1.0 / 30.0;
+    private readonly Func<float> _frameTime;
+    private readonly Func<IReadOnlyList<KeyboardKey>>? _pressedKeys;
     private float _keyTilt;
     private readonly X11RawButtons? _rawButtons;
     private readonly MissedClicks _missedClicks = new();
 
-    public RaylibInput() { }
-
-    /// <summary>With the window's raw button events (null: the library's button state alone).</summary>
-    internal RaylibInput(X11RawButtons? rawButtons) => _rawButtons = rawButtons;
-
-    /// <summary>Opens the raw button events once the window is open.</summary>
-    public static RaylibInput ForWindow() => new(X11RawButtons.TryOpen());
+    /// <param name="frameTime">Seconds the last frame took (the window's clock).</param>
+    /// <param name="pressedKeys">The keys that went down since the last frame, as the window took them from Raylib's
+    /// queue (it reads F11 and F12 there too); without it the queue is read here.</param>
+    /// <param name="instantClicks">Also listen to the display's raw button events (the window must be open);
+    /// without them only the library's button state is read.</param>
+    public RaylibInput(Func<float>? frameTime = null, Func<IReadOnlyList<KeyboardKey>>? pressedKeys = null,
+        bool instantClicks = false)
+    {
+        _frameTime = frameTime ?? (() => 1f / 60f);
+        _pressedKeys = pressedKeys;
+        if (instantClicks) _rawButtons = X11RawButtons.TryOpen();
+    }
 
     public void Poll(InputState state)
     {
@@ -37,7 +44,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             Raylib.PollInputEvents();
             Raylib.WaitTime(MinimisedWait);
         }
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        float dt = Math.Clamp(_frameTime(), 0f, 0.1f);
 
         state.Held.Clear();
         foreach (var (key, raylib) in KeyMap.Keyboard)
@@ -45,8 +52,16 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // Raylib queues every key that went down since the last frame, a tap already let go included; the held
         // state alone misses a tap shorter than a frame.
         state.Pressed.Clear();
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib((KeyboardKey)code) is Key pressed) state.Pressed.Add(pressed);
+        if (_pressedKeys != null)
+        {
+            foreach (var code in _pressedKeys())
+                if (KeyMap.FromRaylib(code) is Key pressed) state.Pressed.Add(pressed);
+        }
+        else
+        {
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                if (KeyMap.FromRaylib((KeyboardKey)code) is Key pressed) state.Pressed.Add(pressed);
+        }
 
         var stick = Vector2.Zero;
         state.LeftTrigger = state.RightTrigger = 0f;
