@@ -80,8 +80,8 @@ internal static class PlaySceneIntro
         var arrive = AlongStreet(NearestStretch(route, target));
         var approach = (target - arrive * 80f + up * 58f, target - arrive * 34f + up * 36f, target + arrive * 10f, target);
 
-        // Back along the longest straight stretch of the route, towards the start.
-        var (a, b) = LongestStretch(route);
+        // Back along the longest straight stretch of the first leg (the arrows shown at the start), towards the start.
+        var (a, b) = LongestStretch(layout.Ride.First().Waypoints);
         var flyover = (Vector3.Lerp(a, b, 0.9f) + up * 30f, Vector3.Lerp(a, b, 0.3f) + up * 22f, Vector3.Lerp(a, b, 0.55f), a);
 
         // In from the far lane, ending where the riding camera takes over: 5 m behind at a 20° pitch.
