@@ -67,8 +67,10 @@ public static class PlayScene
 
         var intro = PlaySceneIntro.Create();
         PlaySceneHud.Build(b, intro);
+        PlaySceneGuidance.Build(b, groups[Constant.levelControllerVar]);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
+        MenuPanelsBuilder.Address(b.TopCanvas);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
         var current = groups[Constant.levelControllerVar];
