@@ -292,7 +292,9 @@ internal static class PlayScenePassengers
         var camera = go.AddComponent<Camera>();
         camera.depth = ViewDepth;
         camera.fieldOfView = 55f;
-        go.AddComponent<FramingCamera>().subjects = [subject];
+        var framing = go.AddComponent<FramingCamera>();
+        framing.subjects = [subject];
+        framing.hides = [zone.Marker.Transform.Find("Column")?.GameObject];
         go.SetActive(false);
         return go;
     }
