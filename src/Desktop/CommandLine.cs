@@ -18,7 +18,9 @@ public static class CommandLine
           --screenshot PATH      save the last frame as PNG (window mode)
           --width W --height H   window size (default 1280x720)
           --fullscreen           start in fullscreen
-          --events               print one JSON object per line for each notable event
+          --events               print one JSON object per line for each notable event, among them
+                                 {"type":"passenger","phase":"boarding"|"seated"|"dropped"} and
+                                 {"type":"civilian","what":"death"}
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
           --verbose              also print the informational and debug log lines

@@ -13,6 +13,7 @@ public static class IconPainter
         "play", "pause", "gear", "speaker_on", "speaker_off", "globe", "cart", "arrow_left", "arrow_right",
         "arrow_up", "arrow_down", "lock", "star", "star_empty", "coin", "home", "replay", "next", "close",
         "steering_wheel", "pedal", "boost", "handbrake", "camera", "check", "clock", "heart", "shield",
+        "rev_dial", "rev_redline", "rev_needle",
     ];
 
     public static bool Knows(string name) => Array.IndexOf(Names, name) >= 0;
@@ -80,6 +81,9 @@ public static class IconPainter
             case "check": Check(c); break;
             case "clock": Clock(c); break;
             case "heart": Heart(c); break;
+            case "rev_dial": RevDial(c); break;
+            case "rev_redline": RevRedline(c); break;
+            case "rev_needle": RevNeedle(c); break;
             case "shield": Shield(c); break;
         }
     }
@@ -342,6 +346,47 @@ public static class IconPainter
         c.DrawCircle(50, 50, 38, rim);
         c.DrawLine(50, 50, 50, 26, hand);
         c.DrawLine(50, 50, 68, 58, hand);
+    }
+
+    // The rev needle turns clockwise from straight up: −175° with the engine stopped, 25° for every 500 rpm, up
+    // to its stop at 90° (5300 rpm). The dial's ticks and red zone sit on the same scale.
+    private const float RevZero = -175f;
+    private const float RevStop = 90f;
+    private const float RevStep = 25f;
+    private const float RedFrom = 45f;
+
+    /// <summary>Ticks every 500 rpm, long ones every 1000, on the needle's sweep.</summary>
+    private static void RevDial(SKCanvas c)
+    {
+        using var minor = Stroke(4);
+        using var major = Stroke(7);
+        int i = 0;
+        for (float a = RevZero; a <= RevStop + 0.1f; a += RevStep, i++)
+        {
+            c.Save();
+            c.RotateDegrees(a, 50, 50);
+            if (i % 2 == 0) c.DrawLine(50, 6, 50, 20, major);
+            else c.DrawLine(50, 7, 50, 15, minor);
+            c.Restore();
+        }
+        using var rim = Stroke(3, 160);
+        c.DrawArc(new SKRect(4, 4, 96, 96), RevZero - 90f, RevStop - RevZero, false, rim);
+    }
+
+    /// <summary>The red zone at the top of the sweep, drawn apart so it can be tinted red.</summary>
+    private static void RevRedline(SKCanvas c)
+    {
+        using var band = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 18, StrokeCap = SKStrokeCap.Butt };
+        c.DrawArc(new SKRect(13, 13, 87, 87), RedFrom - 90f, RevStop - RedFrom + 4f, false, band);
+    }
+
+    /// <summary>A slim needle from the hub, pointing up before it is turned.</summary>
+    private static void RevNeedle(SKCanvas c)
+    {
+        using var fill = Fill();
+        using var needle = Polygon(43, 52, 50, 8, 57, 52, 53, 64, 47, 64);
+        c.DrawPath(needle, fill);
+        c.DrawCircle(50, 50, 12, fill);
     }
 
     private static void Heart(SKCanvas c)

@@ -27,6 +27,11 @@ public sealed class WheelCollider : Component
     public float motorTorque;
     /// <summary>Newton-metres against the spin, whichever way it turns; enough of it locks the wheel.</summary>
     public float brakeTorque;
+    /// <summary>
+    /// Anti-lock brakes: the largest share of the tyre's peak grip the brake may ask for, so a braked wheel keeps
+    /// rolling and its tyre keeps its sideways grip. 0 leaves the brake unlimited (it can lock the wheel).
+    /// </summary>
+    public float antiLock;
     /// <summary>Degrees about the body's up; positive turns right.</summary>
     public float steerAngle;
 

@@ -51,7 +51,8 @@ internal static class WheelSolver
             {
                 w.Grounded = false;
                 w.Extension = travel;
-                w.Spin = BrakeFree(w.Spin, inertia, MathF.Max(w.brakeTorque, 0f) * dt);
+                // Anti-lock lets a wheel in the air turn on, so it lands rolling rather than locked.
+                if (w.antiLock <= 0f) w.Spin = BrakeFree(w.Spin, inertia, MathF.Max(w.brakeTorque, 0f) * dt);
                 continue;
             }
 
@@ -162,8 +163,10 @@ internal static class WheelSolver
         }
         var gv = GroundVelocity(c.Ground, c.Point);
 
-        // Sideways first, within what the forward force leaves of the tyre's peak (friction ellipse).
-        float capLat = MathF.Min(c.MaxLat, c.PeakLat * Remaining(c.AccLong, c.PeakLong));
+        // Sideways first, within what the forward force leaves of the tyre's peak (friction ellipse). An anti-lock
+        // wheel keeps its whole sideways grip and brakes with what is left, so braking never makes it slide.
+        bool antiLock = w.antiLock > 0f;
+        float capLat = antiLock ? c.MaxLat : MathF.Min(c.MaxLat, c.PeakLat * Remaining(c.AccLong, c.PeakLong));
         float slipLat = Vector3.Dot(state.PointVelocity(c.Point) - gv, c.Side);
         float newLat = c.KLat > 0f ? MathHelpers.Clamp(c.AccLat - slipLat / c.KLat, -capLat, capLat) : 0f;
         state.ApplyImpulse(c.Side * (newLat - c.AccLat), c.Point);
@@ -175,14 +178,20 @@ internal static class WheelSolver
         float dLong, dBrake = 0f;
         if (c.BrakeLimit > 0f)
         {
-            // Try the wheel held still: the tyre stops the contact, the brake takes the reaction.
-            dLong = MathHelpers.Clamp(c.AccLong - vLong / c.KBody, -capLong, capLong) - c.AccLong;
-            dBrake = dLong * r - w.Spin * inertia;
+            // Try the wheel held at its hold spin: still, or with anti-lock just under the slip where the tyre
+            // grips best. The tyre takes up the contact's slip, the brake takes the reaction.
+            float hold = HoldSpin(w, vLong, r);
+            dLong = MathHelpers.Clamp(c.AccLong - (vLong - hold * r) / c.KBody, -capLong, capLong) - c.AccLong;
+            dBrake = dLong * r + (hold - w.Spin) * inertia;
             float brake = c.AccBrake + dBrake;
-            if (MathF.Abs(brake) > c.BrakeLimit)
+            // Anti-lock brakes only ever slow the wheel; a slower wheel gets its brake released.
+            float lo = -c.BrakeLimit, hi = c.BrakeLimit;
+            if (hold > 0f) hi = 0f;
+            else if (hold < 0f) lo = 0f;
+            if (brake < lo || brake > hi)
             {
                 // The brake cannot hold it: it gives what it has and the wheel turns.
-                dBrake = MathHelpers.Clamp(brake, -c.BrakeLimit, c.BrakeLimit) - c.AccBrake;
+                dBrake = MathHelpers.Clamp(brake, lo, hi) - c.AccBrake;
                 float spin = w.Spin + dBrake / inertia;
                 dLong = MathHelpers.Clamp(c.AccLong - (vLong - spin * r) / c.KLong, -capLong, capLong) - c.AccLong;
             }
@@ -193,6 +202,20 @@ internal static class WheelSolver
         w.Spin += (dBrake - dLong * r) / inertia;
         c.AccLong += dLong;
         c.AccBrake += dBrake;
+    }
+
+    /// <summary>Below this contact speed (m/s) anti-lock lets the brake hold the wheel still.</summary>
+    private const float AntiLockSpeed = 1f;
+
+    /// <summary>
+    /// The spin a braked wheel is held at: 0, or with anti-lock the spin that leaves the tyre the set share of the
+    /// slip where its grip peaks, so it never slides into the curve's falling part.
+    /// </summary>
+    private static float HoldSpin(WheelCollider w, float vLong, float r)
+    {
+        if (w.antiLock <= 0f || MathF.Abs(vLong) < AntiLockSpeed) return 0f;
+        float slip = MathHelpers.Clamp01(w.antiLock) * MathF.Max(w.forwardFriction.extremumSlip, 0f);
+        return vLong * (1f - MathF.Min(slip, 1f)) / r;
     }
 
     /// <summary>The share of the tyre's peak grip left one way when <paramref name="used"/> of <paramref name="peak"/> goes the other.</summary>

@@ -93,6 +93,8 @@ public sealed class AICharacterControl : Behaviour
         if (agent != null) GameObject.Destroy(agent);
         if (character != null) character.enabled = false;
         GameEvents.Emit("pedestrian", ("what", "ragdoll"));
+        if (playerRoot != null && playerRoot.GameObject.GetComponent<Rigidbody>() == null && GetComponent<HumanRig>() is { } rig)
+            PedestrianFactory.AddRagdoll(rig);
         DisableRagdoll(true);
         Throw(collision.otherVelocity);
         if (deathSoundClips.Length > 0)

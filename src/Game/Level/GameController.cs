@@ -43,6 +43,8 @@ public sealed class GameController : Behaviour
     {
         Constant.resetConstant();
         Constant.collision = 1;
+        // The walkers head for the bike again: a level won with a passenger aboard left them heading away.
+        animationstart.ResetFlags();
     }
 
     protected override void Update() => TimeLeft -= Time.deltaTime;

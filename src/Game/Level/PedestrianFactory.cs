@@ -10,8 +10,8 @@ using OutbreakRider.Game.Content.People;
 namespace OutbreakRider.Game.Level;
 
 /// <summary>
-/// Builds a wandering pedestrian (<see cref="AICharacterControl"/>) ready to walk: a townsperson figure with its
-/// ragdoll, a kinematic body with a solid capsule the bike can hit, a navigation agent, the character controller
+/// Builds a wandering pedestrian (<see cref="AICharacterControl"/>) ready to walk: a townsperson figure (its
+/// ragdoll comes when it is knocked down), a kinematic body with a solid capsule the bike can hit, a navigation agent, the character controller
 /// and a death cry. Level set-up and the traffic spawner both make theirs here.
 /// </summary>
 public static class PedestrianFactory
@@ -20,6 +20,8 @@ public static class PedestrianFactory
     public const string Tag = "Human";
     /// <summary>People stand on "Ignore Raycast": the rider's crash probe and the cameras look through them.</summary>
     public const int Layer = 2;
+    /// <summary>A knocked-down body: it lies on the road and falls against the city, but the bike rides over it.</summary>
+    public const int FallenLayer = 13;
     public const float WalkSpeed = 1.2f;
     public const float Height = 1.75f;
 
@@ -33,7 +35,6 @@ public static class PedestrianFactory
         go.GetComponent<Animator>()!.controller = new AnimatorController(
             new AnimatorState(HumanMotion.Locomotion) { SpeedParameter = "Speed" });
         var rig = go.GetComponent<HumanRig>()!;
-        Ragdoll.Build(rig, 65f);
         Mark(go, Tag, Layer);
 
         Solid(go, Height);
@@ -56,6 +57,16 @@ public static class PedestrianFactory
         control.playerRoot = rig[HumanBone.Hips];
         control.deathSoundClips = [GameSounds.DeathCryMale, GameSounds.DeathCryFemale];
         return go;
+    }
+
+    /// <summary>
+    /// The bodies and joints of a knocked-down pedestrian, made when it is hit: a standing pedestrian carries none,
+    /// which spares the physics eleven bodies per person walking the streets.
+    /// </summary>
+    internal static void AddRagdoll(HumanRig rig)
+    {
+        var ragdoll = Ragdoll.Build(rig, 65f);
+        foreach (var b in ragdoll.Bodies) b.gameObject.Layer = FallenLayer;
     }
 
     /// <summary>A kinematic body with an upright capsule: moved by its walker, solid to the bike.</summary>

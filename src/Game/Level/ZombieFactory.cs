@@ -20,14 +20,24 @@ public static class ZombieFactory
     public const float WalkSpeed = 0.9f;
     /// <summary>A hunter's lurch: slower than a bike, quicker than anyone on foot.</summary>
     public const float HuntSpeed = 2.6f;
-    public const float Reach = 0.9f;
+    public const float Reach = 0.7f;
     public const float Height = 1.7f;
-
     /// <summary>
-    /// A zombie hunting the rider over the navigation mesh: an outbreak zombie (<see cref="ZombieAnimationLevel7"/>,
-    /// every bite costs health) or a plain one (<see cref="ZombieAnimation"/>).
+    /// The reach's own layer: it feels the bike and whoever walks the city, but not the other zombies of a crowd
+    /// nor the people it cannot bite, so a pack closing on the bike does not pay for every pair of its members.
     /// </summary>
-    public static GameObject Hunter(Vector3 position, Quaternion rotation, int variant, bool outbreak, Transform? parent = null)
+    public const int ReachLayer = 14;
+
+    /// <summary>Sets which layers a zombie's reach ignores (once per scene: the matrix belongs to the physics world).</summary>
+    public static void IgnoreTheUnbitten()
+    {
+        Physics.IgnoreLayerCollision(ReachLayer, ReachLayer);
+        Physics.IgnoreLayerCollision(ReachLayer, PedestrianFactory.Layer);
+        Physics.IgnoreLayerCollision(ReachLayer, PedestrianFactory.FallenLayer);
+    }
+
+    /// <summary>A zombie of the outbreak hunting the rider over the navigation mesh; every bite costs health.</summary>
+    public static GameObject Hunter(Vector3 position, Quaternion rotation, int variant, Transform? parent = null)
     {
         var go = Body(variant, HuntSpeed, parent);
         go.Transform.SetPositionAndRotation(position, rotation);
@@ -38,8 +48,7 @@ public static class ZombieFactory
         agent.radius = 0.4f;
         // The dead care nothing for traffic: roads cost them no more than pavements.
         agent.SetAreaCost(CityAreas.Road, 1f);
-        if (outbreak) go.AddComponent<ZombieAnimationLevel7>();
-        else go.AddComponent<ZombieAnimation>();
+        go.AddComponent<ZombieAnimationLevel7>();
         return go;
     }
 
@@ -70,9 +79,10 @@ public static class ZombieFactory
 
         PedestrianFactory.Solid(go, Height);
 
-        // The reach sits at chest height, clear of the kerb and the road underfoot.
-        var reach = new GameObject("Reach", go.Transform) { Layer = PedestrianFactory.Layer };
-        reach.Transform.LocalPosition = new Vector3(0f, 1.05f, 0.2f);
+        // The reach sits at chest height, well clear of the ground: a trigger touching the road and pavement slabs
+        // would be tested against them every physics step.
+        var reach = new GameObject("Reach", go.Transform) { Layer = ReachLayer };
+        reach.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.2f);
         var sphere = reach.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = Reach;

@@ -6,6 +6,7 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Privacy;

@@ -3,6 +3,7 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Privacy;

@@ -1,6 +1,7 @@
 using OutbreakRider.Engine.Core;
-using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Engine.Storage;
+using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Game.Privacy;

@@ -40,7 +40,8 @@ public static class BikeAnimationMount
         return animation;
     }
 
-    private static Transform? Find(Transform under, string name)
+    /// <summary>The first object of that name anywhere under <paramref name="under"/>.</summary>
+    internal static Transform? Find(Transform under, string name)
     {
         foreach (var child in under.Children)
         {

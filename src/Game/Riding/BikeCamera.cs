@@ -55,7 +55,9 @@ public sealed class BikeCamera : Behaviour
         myRigidbody = target.GameObject.GetComponent<Rigidbody>();
         if (bikeScript == null) return;
         cameraSwitchView = bikeScript.bikeSetting.cameraSwitchView;
-        BikerMan = bikeScript.bikeSetting.bikerMan;
+        // The bike placement may already have pointed the crash view at the rider's pelvis: a point on the bike
+        // would watch the empty seat instead of the thrown rider.
+        BikerMan ??= bikeScript.bikeSetting.bikerMan;
         Log.Debug("TARGET : " + target.GameObject.Name);
         Log.Debug("BikeScript : " + bikeScript.gameObject.Name);
     }
@@ -132,12 +134,47 @@ public sealed class BikeCamera : Behaviour
         if (BikeUI.barShiftGUI != null) BikeUI.barShiftGUI.fillAmount = bike.powerShift / 100f;
     }
 
+    /// <summary>
+    /// Stands the bike upright, still, facing the freest way it can ride (the camera's heading when that is
+    /// clear) and pushes it up a little, so a bike upside down or nose against a wall rides on.
+    /// </summary>
     private void ResetBike()
     {
         if (restTime != 0f || myRigidbody == null) return;
+        float heading = FreeHeading(transform.EulerAngles.Y);
+        myRigidbody.velocity = Vector3.Zero;
+        myRigidbody.angularVelocity = Vector3.Zero;
         myRigidbody.AddForce(Vector3.UnitY * ResetForce * (myRigidbody.mass / ResetForceMass));
-        myRigidbody.rotation = Quat.Euler(0f, transform.EulerAngles.Y, 0f);
+        myRigidbody.rotation = Quat.Euler(0f, heading, 0f);
         restTime = ResetCooldown;
+    }
+
+    /// <summary>Road ahead the reset looks for before it settles on a heading, metres.</summary>
+    public const float ResetClearance = 8f;
+
+    /// <summary>The first heading, from <paramref name="preferred"/> turning by eighths, with clear road ahead; else the clearest.</summary>
+    private float FreeHeading(float preferred)
+    {
+        var from = target!.Position + new Vector3(0f, 0.6f, 0f);
+        float best = preferred, bestRoom = -1f;
+        for (int i = 0; i < 8; i++)
+        {
+            // 0, +45, −45, +90, −90, …: the nearest turn away from the preferred heading first.
+            float turn = (i + 1) / 2 * 45f * (i % 2 == 1 ? 1f : -1f);
+            float heading = preferred + turn;
+            var dir = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, heading, 0f));
+            float room = Physics.Raycast(from, dir, out var hit, ResetClearance, Physics.DefaultRaycastLayers, IsOwnPart) ? hit.distance : ResetClearance;
+            if (room >= ResetClearance) return heading;
+            if (room > bestRoom) (best, bestRoom) = (heading, room);
+        }
+        return best;
+    }
+
+    private bool IsOwnPart(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.Parent)
+            if (t == target) return true;
+        return false;
     }
 
     private void SwitchLightBar()

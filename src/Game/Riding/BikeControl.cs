@@ -83,6 +83,7 @@ public sealed class BikeControl : Behaviour
         wheels[1] = SetWheelComponent(w.wheelBack, w.AxleBack, true, 0f, w.AxleBack.LocalPosition.Y);
 
         var dims = bikeWheels.setting;
+        _wheelbase = MathF.Max(Vector3.Distance(w.wheelFront.Position, w.wheelBack.Position), 0.5f);
         foreach (var wheel in wheels)
         {
             // Both physics wheels run on the bike's centre line.
@@ -97,6 +98,7 @@ public sealed class BikeControl : Behaviour
             col.suspensionSpring = spring;
             col.radius = dims.Radius;
             col.mass = dims.Weight;
+            col.antiLock = set.antiLock;
 
             var fwd = col.forwardFriction;
             fwd.extremumSlip = 0.4f;
@@ -106,7 +108,9 @@ public sealed class BikeControl : Behaviour
             col.forwardFriction = fwd;
 
             var side = col.sidewaysFriction;
-            side.extremumSlip = 0.2f;
+            // The front tyre builds its sideways grip over a wider slip than the rear, so the bike understeers a
+            // little: a yaw that starts (braking, lifting off, a kerb) dies out instead of swapping the bike's ends.
+            side.extremumSlip = wheel.drive ? 0.2f : FrontSideSlip;
             side.asymptoteSlip = 0.5f;
             side.asymptoteValue = 0.75f;
             side.stiffness = set.stiffness;
@@ -219,6 +223,8 @@ public sealed class BikeControl : Behaviour
             if (plain != null) plain.enabled = crash;
 
             Brake(w, rear);
+            // The hand-brake is there to slide the rear: it may lock it.
+            col.antiLock = rear && brake ? 0f : set.antiLock;
             if (rear) SetRearGrip(col, set.stiffness / slip);
             Boost(dt);
 
@@ -239,11 +245,69 @@ public sealed class BikeControl : Behaviour
         {
             var col = w.collider;
             if (w.drive) Drive(col, driveTorque);
-            col.steerAngle = steer * (w.maxSteer / MathHelpers.Clamp(speed / set.maxSteerAngle, 1f, set.maxSteerAngle));
+            float lockAngle = w.maxSteer / MathHelpers.Clamp(speed / set.maxSteerAngle, 1f, set.maxSteerAngle);
+            col.steerAngle = steer * MathF.Min(lockAngle, GripLock());
+            if (w.maxSteer > 0f) col.steerAngle = MathHelpers.Clamp(col.steerAngle + SelfSteer(col.steerAngle), -w.maxSteer, w.maxSteer);
         }
 
+        UpdateWheelie(dt);
         EngineSound();
     }
+
+    /// <summary>The front rises while boosting, at its rate and never past its clamp, and falls back after.</summary>
+    private void UpdateWheelie(float dt)
+    {
+        var set = bikeSetting;
+        if (crash) Wheelie = 0f;
+        else if (shifting) Wheelie = MathHelpers.Approach(Wheelie, set.maxWheelie, set.speedWheelie * dt);
+        else Wheelie = MathHelpers.Approach(Wheelie, 0f, 2f * set.speedWheelie * dt * 1.3f);
+        Wheelie = MathHelpers.Clamp(Wheelie, 0f, set.maxWheelie);
+    }
+
+    /// <summary>
+    /// The most lock, in degrees, the rider asks for at this speed: what turns the bike at its cornering grip
+    /// (lateral g of a kinematic turn, v² × angle / wheelbase). Full lock at speed would ask the tyres for several g
+    /// and swap the bike's ends; this keeps every steer inside what the tyres hold.
+    /// </summary>
+    private float GripLock()
+    {
+        float v2 = myRigidbody.velocity.LengthSquared();
+        // With the hand-brake the rider throws the bike into a slide on purpose.
+        if (v2 < 1e-4f || brake) return 90f;
+        return MathF.Atan(_wheelbase * bikeSetting.cornerGrip * 9.81f / v2) * MathHelpers.Rad2Deg;
+    }
+
+    /// <summary>
+    /// The fork's trail turns the front wheel into a slide, as a real bike's does when its rear steps out: whenever
+    /// the bike yaws faster than its steering asks for (rear stepping out under braking, lifting off, a kerb), the
+    /// front turns against the excess and the slide straightens; a turn that follows the bars is left alone.
+    /// Degrees, added to the lock <paramref name="asked"/>; faded in above walking pace.
+    /// </summary>
+    private float SelfSteer(float asked)
+    {
+        // The hand-brake is for sliding the rear round: the rider lets the fork be.
+        if (brake) return 0f;
+        var f = transform.Forward;
+        float vf = Vector3.Dot(myRigidbody.velocity, f);
+        if (vf < 1f) return 0f;
+        float yaw = Vector3.Dot(myRigidbody.angularVelocity, transform.Up);
+        float wanted = vf * MathF.Tan(asked * MathHelpers.Deg2Rad) / _wheelbase;
+        // Only a yaw beyond the asked one, the way the bike is already turning, is a slide.
+        if (MathF.Abs(yaw) <= MathF.Abs(wanted) + SlideFrom || MathF.Sign(yaw - wanted) != MathF.Sign(yaw)) return 0f;
+        // The front follows the way the rear is travelling.
+        var rear = myRigidbody.GetPointVelocity(wheels[1].collider.transform.Position);
+        float along = Vector3.Dot(rear, f);
+        if (along <= 0f) return 0f;
+        float across = Vector3.Dot(rear, transform.Right);
+        float angle = MathF.Atan2(across, along) * MathHelpers.Rad2Deg;
+        return angle * bikeSetting.trail * MathHelpers.InverseLerp(5f, 20f, speed);
+    }
+
+    /// <summary>Yaw rate, radians per second, a bike may exceed its steering by before it counts as sliding.</summary>
+    private const float SlideFrom = 0.05f;
+
+    private float _wheelbase = 1.4f;
+    private const float FrontSideSlip = 0.2f;
 
     private void ApplyCrashMode()
     {
@@ -320,7 +384,7 @@ public sealed class BikeControl : Behaviour
         var col = w.collider;
         if (!brake && accel >= 0f)
         {
-            col.brakeTorque = accel == 0f ? 3000f : 0f;
+            col.brakeTorque = accel == 0f ? CoastBrake(rear) : 0f;
             slip = MathHelpers.Lerp(slip, 1f, 0.02f);
             w_rotate = w.rotation;
         }
@@ -328,7 +392,7 @@ public sealed class BikeControl : Behaviour
         {
             slip = MathHelpers.Lerp(slip, 1f, speed > 1f ? 0.002f : 0.02f);
             wantedRPM = 0f;
-            col.brakeTorque = bikeSetting.brakePower;
+            col.brakeTorque = Squeeze(col.brakeTorque);
             w.rotation = w_rotate;
         }
         else if (rear)
@@ -341,6 +405,31 @@ public sealed class BikeControl : Behaviour
             w.rotation = w_rotate;
         }
     }
+
+    /// <summary>
+    /// With the throttle shut a rolling bike is slowed by its engine through the rear wheel only, gently, so lifting
+    /// off in a turn never locks a wheel; near standstill both brakes hold it still.
+    /// </summary>
+    private float CoastBrake(bool rear)
+    {
+        if (speed < HoldSpeed) return HoldBrake;
+        return rear ? bikeSetting.engineBrake : 0f;
+    }
+
+    /// <summary>
+    /// The brake lever is squeezed over <see cref="SqueezeSeconds"/>: a stab at the brake does not slam the fork
+    /// down and throw the rear wheel off the road.
+    /// </summary>
+    private float Squeeze(float torque)
+    {
+        float full = bikeSetting.brakePower;
+        float from = torque > full ? full : torque;
+        return MathHelpers.Approach(from, full, full * Time.deltaTime / SqueezeSeconds);
+    }
+
+    private const float SqueezeSeconds = 0.3f;
+    private const float HoldSpeed = 2f;
+    private const float HoldBrake = 3000f;
 
     private static void SetRearGrip(WheelCollider col, float stiffness)
     {
@@ -411,11 +500,11 @@ public sealed class BikeControl : Behaviour
             if (skid != null) skid.enabled = false;
             Particle[i]?.GetComponent<ParticleSystem>()?.Stop();
             axlePos.Y = w.startPos.Y - dims.Distance;
+            // In flight only gravity pulls: the bike lands as fast as it fell.
             if (!anyTouching)
             {
                 myRigidbody.centerOfMass = new Vector3(0f, 0.2f, 0f);
                 myRigidbody.angularDrag = 1f;
-                myRigidbody.AddForce(new Vector3(0f, -10000f, 0f));
             }
         }
         w.axle.LocalPosition = axlePos;
@@ -430,32 +519,45 @@ public sealed class BikeControl : Behaviour
         var emitter = holder.GetComponent<ParticleSystem>()!;
         var sound = holder.GetComponent<AudioSource>()!;
         float sideSlip = MathF.Abs(hit.sidewaysSlip);
+        // A tyre braking at the edge of its grip (anti-lock at work, or locked) squeals and smokes too.
+        bool scrubbing = -hit.forwardSlip > ScrubSlip && accel < 0f;
 
-        bool surface = false;
+        bool surface = false, dust = false;
         string? groundTag = hit.collider?.tag;
         foreach (var ground in bikeSetting.hitGround)
         {
             if (ground.tag != groundTag) continue;
             surface = ground.grounded;
-            var clip = (brake || sideSlip > 0.5f) && speed > 1f ? ground.brakeSound : ground.groundSound;
-            // A playing clip is not cut off.
-            if (!ReferenceEquals(sound.clip, clip) && !sound.isPlaying) sound.clip = clip;
+            dust = ground.dust;
+            bool skidding = (brake || scrubbing || sideSlip > 0.5f) && speed > 1f;
+            var clip = skidding ? ground.brakeSound : ground.groundSound;
+            // A playing clip is not cut off, except that a skid cuts in over the rolling hum at once.
+            if (!ReferenceEquals(sound.clip, clip) && (!sound.isPlaying || (skidding && ReferenceEquals(sound.clip, ground.groundSound))))
+            {
+                bool wasPlaying = sound.isPlaying;
+                sound.clip = clip;
+                if (wasPlaying) sound.Play();
+            }
             emitter.startColor = ground.brakeColor;
         }
 
-        if (surface && speed > 5f && !brake)
+        if (surface && speed > 5f && !brake && !scrubbing)
         {
-            if (!emitter.isPlaying) emitter.Play();
+            if (dust) { if (!emitter.isPlaying) emitter.Play(); }
+            else emitter.Stop();
             sound.volume = 0.5f;
             if (!sound.isPlaying) sound.Play();
         }
-        else if (brake || sideSlip > 0.6f)
+        else if (brake || scrubbing || sideSlip > 0.6f)
         {
             if (speed <= 1f) StopEmitter(emitter, sound, dt);
             else if (accel < 0f || i == 1) Skid(emitter, sound);
         }
         else StopEmitter(emitter, sound, dt);
     }
+
+    /// <summary>Forward slip of a braked tyre above which it squeals, smokes and marks the road.</summary>
+    public const float ScrubSlip = 0.25f;
 
     private void Skid(ParticleSystem emitter, AudioSource sound)
     {
@@ -578,10 +680,6 @@ public sealed class BikeControl : Behaviour
 
         float roll = transform.EulerAngles.Z;
         flipRotate = roll > 90f && roll < 270f ? 180f : 0f;
-
-        Wheelie = MathHelpers.Clamp(Wheelie, 0f, set.maxWheelie);
-        if (shifting) Wheelie += set.speedWheelie * dt / (speed / 5000f);
-        else Wheelie = MathHelpers.Approach(Wheelie, 0f, 2f * set.speedWheelie * dt * 1.3f);
 
         float z = transform.LocalEulerAngles.Z;
         deltaRotation1 = Quat.Euler(-Wheelie, 0f, MotorRotation + flipRotate - z);

@@ -7,8 +7,10 @@ namespace OutbreakRider.Game.Riding;
 public sealed class HitGround
 {
     public string tag = "street";
-    /// <summary>Rolling on this surface raises dust and the ground sound.</summary>
+    /// <summary>Rolling on this surface sounds (and raises dust where <see cref="dust"/>).</summary>
     public bool grounded;
+    /// <summary>Rolling raises dust here; asphalt only hums.</summary>
+    public bool dust = true;
     public AudioClip? brakeSound;
     public AudioClip? groundSound;
     public Color brakeColor = Color.White;

@@ -27,6 +27,12 @@ public sealed class PoliceLights : Behaviour
 
     protected override void Update()
     {
+        // A frozen game (pause, result panels) hears no siren; it sounds again when play resumes.
+        if (activeLight && Time.timeScale == 0f)
+        {
+            policeAudioSource.mute = true;
+            return;
+        }
         if (!activeLight)
         {
             if (!policeAudioSource.mute)

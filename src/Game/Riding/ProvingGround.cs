@@ -99,14 +99,18 @@ public sealed class ProvingGround
         }
     }
 
-    /// <summary>Steps while the condition holds, at most <paramref name="maxSeconds"/>; false when time ran out.</summary>
-    public bool StepWhile(Func<bool> condition, float maxSeconds)
+    /// <summary>
+    /// Steps (frames, or single physics steps when <paramref name="fixedSteps"/>) while the condition holds, at most
+    /// <paramref name="maxSeconds"/>; false when time ran out.
+    /// </summary>
+    public bool StepWhile(Func<bool> condition, float maxSeconds, bool fixedSteps = false)
     {
         float end = Now + maxSeconds;
         while (condition())
         {
             if (Now >= end) return false;
-            Step();
+            if (fixedSteps) StepFixed();
+            else Step();
         }
         return true;
     }
@@ -169,6 +173,11 @@ public sealed class ProvingGround
         var (crashed, backOnBike) = WallCrash(index, 55f);
         Field(json, "crash_at_55", crashed);
         Field(json, "back_on_bike_s", backOnBike);
+        Field(json, "coast_decel_g", CoastDecelG(index));
+        Field(json, "brake_in_turn_max_slip_deg", BrakeInTurnMaxSlip(index));
+        Field(json, "liftoff_in_turn_heading_change_deg", LiftoffInTurnHeadingChange(index));
+        Field(json, "drop_1m_landing_speed_ms", DropLandingSpeed(index, 1f));
+        Field(json, "wheelie_max_deg", WheelieMax(index));
         json.Append('}');
         return json.ToString();
     }
@@ -248,6 +257,107 @@ public sealed class ProvingGround
         if (!crashed) return (false, null);
         g.Bike.accelFwd = 0f;
         return g.StepWhile(() => g.Bike.crash, 30f) ? (true, g.Now - crashedAt) : (true, null);
+    }
+
+    /// <summary>Mean deceleration in g over the first second of coasting from speed 60 with no input at all.</summary>
+    public static float CoastDecelG(int index)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        g.Reach(60f);
+        float from = g.Bike.myRigidbody.velocity.Length();
+        g.Bike.accelFwd = 0f;
+        g.StepSeconds(1f);
+        return (from - g.Bike.myRigidbody.velocity.Length()) / 9.81f;
+    }
+
+    /// <summary>
+    /// Largest slip angle (degrees between the bike's heading and its path) under full brake from speed 80 while
+    /// holding half lock, until the bike is down to speed 10.
+    /// </summary>
+    public static float BrakeInTurnMaxSlip(int index)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        g.Reach(80f);
+        g.Bike.steerAmount = 0.5f;
+        g.Bike.accelFwd = 0f;
+        g.Bike.accelBack = -1f;
+        float worst = 0f;
+        g.StepWhile(() =>
+        {
+            worst = MathF.Max(worst, g.SlipAngle());
+            return g.Bike.speed > 10f;
+        }, 20f);
+        return worst;
+    }
+
+    /// <summary>
+    /// A 0.15 s steering tap at speed 60, then the throttle released: the largest heading change over the next 1.5 s.
+    /// </summary>
+    public static float LiftoffInTurnHeadingChange(int index)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        g.Reach(60f);
+        g.Bike.steerAmount = 1f;
+        for (int i = 0; i < (int)MathF.Round(0.15f / Frame); i++) { g.HoldSpeed(60f); g.Step(); }
+        g.Bike.steerAmount = 0f;
+        g.Bike.accelFwd = 0f;
+        float start = g.Bike.transform.EulerAngles.Y, worst = 0f;
+        for (int i = 0; i < (int)MathF.Round(1.5f / Frame); i++)
+        {
+            g.Step();
+            worst = MathF.Max(worst, MathF.Abs(MathHelpers.DeltaAngle(start, g.Bike.transform.EulerAngles.Y)));
+        }
+        return worst;
+    }
+
+    /// <summary>Vertical speed (m/s, positive down) when the first wheel touches after a drop of <paramref name="height"/> metres.</summary>
+    public static float? DropLandingSpeed(int index, float height)
+    {
+        var g = new ProvingGround(index);
+        g.Bike.transform.Position += new Vector3(0f, height, 0f);
+        float falling = 0f;
+        bool landed = g.StepWhile(() =>
+        {
+            if (g.Bike.wheels[0].collider.isGrounded || g.Bike.wheels[1].collider.isGrounded) return false;
+            falling = -g.Bike.myRigidbody.velocity.Y;
+            return true;
+        }, 5f, fixedSteps: true);
+        return landed ? falling : null;
+    }
+
+    /// <summary>The largest wheelie angle shown while boosting for 3 s from speed 60.</summary>
+    public static float WheelieMax(int index)
+    {
+        var g = new ProvingGround(index);
+        g.StepSeconds(1f);
+        g.Reach(60f);
+        g.Bike.accelFwd = 1f;
+        g.Bike.shift = true;
+        float worst = 0f;
+        for (int i = 0; i < (int)MathF.Round(3f / Frame); i++)
+        {
+            g.Step();
+            worst = MathF.Max(worst, g.Bike.Wheelie);
+        }
+        return worst;
+    }
+
+    /// <summary>Degrees between the bike's heading and the way it moves over the ground.</summary>
+    public float SlipAngle() => SlipAngle(Bike);
+
+    /// <summary>Degrees between a bike's heading and the way it moves over the ground.</summary>
+    public static float SlipAngle(BikeControl bike)
+    {
+        var v = bike.myRigidbody.velocity;
+        var f = bike.transform.Forward;
+        var path = new Vector2(v.X, v.Z);
+        var heading = new Vector2(f.X, f.Z);
+        if (path.LengthSquared() < 1e-4f || heading.LengthSquared() < 1e-6f) return 0f;
+        float cos = Vector2.Dot(Vector2.Normalize(path), Vector2.Normalize(heading));
+        return MathF.Acos(MathHelpers.Clamp(cos, -1f, 1f)) * MathHelpers.Rad2Deg;
     }
 
     /// <summary>Least-squares circle through the points (algebraic fit).</summary>

@@ -19,9 +19,10 @@ public sealed class WheelSkidmarks : Behaviour
 
     protected override void Start()
     {
-        skidCaller = transform.Root;
         wheel_col = GetComponent<WheelCollider>()!;
-        _body = skidCaller.GameObject.GetComponent<Rigidbody>();
+        // The bike's body, not the scene root it may sit under (the play scene keeps its bikes in one group).
+        _body = wheel_col.attachedRigidbody;
+        skidCaller = _body?.transform ?? transform.Root;
         skidmarks = GameObject.FindObjectOfType<Skidmarks>();
         if (skidmarks == null) Log.Warn("No skidmarks object found. Skidmarks will not be drawn");
     }
@@ -34,12 +35,16 @@ public sealed class WheelSkidmarks : Behaviour
         if (skidmarks == null) return;
         wheel_col.GetGroundHit(out var hit);
         float sideSlip = MathF.Abs(hit.sidewaysSlip);
-        if (sideSlip <= startSlipValue)
+        // A hard-braked tyre (turning slower than the road) marks it as well as a sliding one.
+        float scrub = MathF.Max(0f, -hit.forwardSlip);
+        bool sliding = sideSlip > startSlipValue;
+        if (!sliding && scrub <= BikeControl.ScrubSlip)
         {
             lastSkidmark = -1;
             return;
         }
         var velocity = _body?.velocity ?? System.Numerics.Vector3.Zero;
-        lastSkidmark = skidmarks.AddSkidMark(hit.point + 2f * velocity * Time.deltaTime, hit.normal, sideSlip * 0.5f, lastSkidmark);
+        float intensity = MathF.Max(sliding ? sideSlip * 0.5f : 0f, scrub * 0.6f);
+        lastSkidmark = skidmarks.AddSkidMark(hit.point + 2f * velocity * Time.deltaTime, hit.normal, intensity, lastSkidmark);
     }
 }

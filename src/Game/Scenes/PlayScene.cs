@@ -37,7 +37,7 @@ public static class PlayScene
         foreach (var g in groups)
             g.SpawnPoint.Position = g.SpawnPoint.Position with { Y = MathF.Max(g.SpawnPoint.Position.Y, BikeFactory.StandHeight) };
         new GameObject("LevelsManager").AddComponent<LevelsManager>().level = groups.Select(g => g.Root).ToArray();
-        Bikes(groups);
+        var bikes = Bikes(groups);
 
         var cameraObject = new GameObject("Main Camera");
         cameraObject.AddComponent<Camera>();
@@ -70,7 +70,10 @@ public static class PlayScene
         PlaySceneResults.Build(b);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
-        PlaySceneActors.Build(b, groups[Constant.levelControllerVar]);
+        var current = groups[Constant.levelControllerVar];
+        PlayScenePassengers.Build(b, current, bikes);
+        PlaySceneCivilians.Build(current);
+        PlaySceneActors.Build(b, current);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }
 
@@ -118,7 +121,7 @@ public static class PlayScene
     }
 
     /// <summary>Every bike, hidden, with its rider; the bike placement shows the chosen one at the level's start.</summary>
-    private static void Bikes(IReadOnlyList<LevelGroup> groups)
+    private static GameObject[] Bikes(IReadOnlyList<LevelGroup> groups)
     {
         var root = new GameObject("Bikes");
         var bikes = new GameObject[BikeFactory.Count];
@@ -129,10 +132,16 @@ public static class PlayScene
             var rider = BikeAnimationMount.Mount(bikes[i]);
             pelvis[i] = rider.player.GetComponent<HumanRig>()![HumanBone.Hips];
         }
+        // One mesh for every tyre mark of the level; the bikes' wheels get their drawers from it.
+        var marks = new GameObject("Skidmarks");
+        marks.AddComponent<MeshRenderer>().Material = new Material(Color.White) { Name = "skid marks", Transparent = true };
+        marks.AddComponent<Skidmarks>();
+
         var placement = new GameObject("BikeController").AddComponent<BikeController>();
         placement.bikes = bikes;
         placement.Pelvis = pelvis;
         placement.PlayerSpawnPoints = groups.Select(g => g.SpawnPoint).ToArray();
+        return bikes;
     }
 
     private static AudioSource RainSound(GameObject holder)

@@ -22,6 +22,8 @@ internal static class PlaySceneActors
 
     public static void Build(PlaySceneBuild b, LevelGroup group)
     {
+        Physics.IgnoreLayerCollision(PedestrianFactory.FallenLayer, Content.Bikes.BikeFactory.BikeLayer);
+        ZombieFactory.IgnoreTheUnbitten();
         var record = LevelTable.Get(group.Index);
         var layout = group.Layout;
         if (record.Has(LevelActors.Zombies)) Zombies(group);
@@ -50,12 +52,10 @@ internal static class PlaySceneActors
         foreach (var route in layout.ZombiePaths)
             for (int k = 0, n = route.Loop ? WalkersPerLoop : 1; k < n; k++)
                 ZombieFactory.Walker(route, variant++, root);
-        // The outbreak's hunters bite for health; elsewhere a hunter only bites and screams.
-        bool outbreak = group.Index == 6;
         foreach (var spawn in group.ZombieSpawns)
         {
             var facing = Quat.Euler(0f, 37f * variant, 0f);
-            ZombieFactory.Hunter(spawn.Position, facing, variant++, outbreak, root);
+            ZombieFactory.Hunter(spawn.Position, facing, variant++, root);
         }
         foreach (var point in group.ZombieGenerators)
         {
@@ -66,7 +66,7 @@ internal static class PlaySceneActors
             box.size = GeneratorGate;
             box.center = new Vector3(0f, GeneratorGate.Y / 2f, 0f);
             int v = variant++;
-            gate.AddComponent<Level7ZombieGenerator>().zombie = (at, facing) => ZombieFactory.Hunter(at, facing, v, outbreak, root);
+            gate.AddComponent<Level7ZombieGenerator>().zombie = (at, facing) => ZombieFactory.Hunter(at, facing, v, root);
         }
     }
 

@@ -91,9 +91,13 @@ internal static class PlaySceneHud
         // Between the bike, which rides at the bottom centre, and the brake pedal.
         var panel = Ui.Panel(b.HudCanvas, "Gauges").At(Anchor.BottomRight, new Vector2(-(Margin + 2 * Pedal + 36), -Margin), new Vector2(244, 136));
         var t = panel.gameObject.Transform;
+        // A rev counter: ticks every 500 rpm, a red zone at the top and a slim needle from the hub.
         var dial = Ui.Block(t, "RevDial", Palette.Track, 54f).At(Anchor.Left, new Vector2(12, 0), new Vector2(108, 108));
-        ui.tachometerNeedle = Ui.Icon(dial.gameObject.Transform, "tachometerNeedle", "arrow_up", Palette.Secondary)
-            .At(Anchor.Center, Vector2.Zero, new Vector2(84, 84));
+        var face = dial.gameObject.Transform;
+        Ui.Icon(face, "RevRedZone", "rev_redline", Palette.Danger).At(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        Ui.Icon(face, "RevTicks", "rev_dial", Palette.Text).At(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
+        ui.tachometerNeedle = Ui.Icon(face, "tachometerNeedle", "rev_needle", Palette.Secondary)
+            .At(Anchor.Center, Vector2.Zero, new Vector2(100, 100));
         ui.tachometerNeedle.sprite!.Rotation = b.Camera.thisAngle;
 
         ui.speedText = Ui.Words(t, "speedText", "0", 44f, TextAlign.Right, Palette.Text, bold: true).At(Anchor.TopRight, new Vector2(-14, 12), new Vector2(100, 56));

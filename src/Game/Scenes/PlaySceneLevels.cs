@@ -27,7 +27,7 @@ internal static class PlaySceneLevels
         }
     }
 
-    private static BoxCollider Trigger(GameObject go, Vector3 size, Vector3 center)
+    internal static BoxCollider Trigger(GameObject go, Vector3 size, Vector3 center)
     {
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;

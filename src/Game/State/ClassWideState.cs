@@ -22,6 +22,7 @@ public static class ClassWideState
         .Reset(typeof(BikeSelectionUI), () => BikeSelectionUI.bikeNumber = 0)
         .Reset(typeof(GamePlayUIController), () => GamePlayUIController.RainChosen = false)
         .Reset(typeof(BikeControl), () => BikeControl.sound = false)
+        .Reset(typeof(animationstart), animationstart.ResetFlags)
         .Reset(typeof(Consent), () => Consent.firstRunOnly = true)
         .Reset(typeof(GameText), () => GameText.Table.CurrentLanguage = LocalisationTable.FallbackLanguage)
         .Reset(typeof(_EventManager), _EventManager.ClearHandlers)

@@ -80,6 +80,38 @@ public class TimedStepTests
         Assert.Equal(0, w.Runtime.Timers.Count);
     }
 
+    private sealed class Takeover : Behaviour
+    {
+        public readonly List<(string Step, float At)> Ran = new();
+        public void First()
+        {
+            Ran.Add((nameof(First), Time.time));
+            CancelInvoke();
+            Invoke(nameof(Later), 1f);
+            Invoke(nameof(Later), 1f);
+        }
+        public void Second() => Ran.Add((nameof(Second), Time.time));
+        public void Third() => Ran.Add((nameof(Third), Time.time));
+        public void Later() => Ran.Add((nameof(Later), Time.time));
+    }
+
+    // Three steps fall due in one frame and the first cancels the other two and schedules new ones: the cancelled
+    // ones stay silent and the new ones wait their full delay, in whatever entries they were given.
+    [Fact]
+    public void StepsCancelledByAStepOfTheSameFrameStaySilent()
+    {
+        var w = new World();
+        var t = new GameObject().AddComponent<Takeover>();
+        w.Step();
+        float start = Time.time;
+        t.Invoke(nameof(Takeover.First), 0.5f);
+        t.Invoke(nameof(Takeover.Second), 0.5f);
+        t.Invoke(nameof(Takeover.Third), 0.5f);
+        w.StepSeconds(3f);
+        Assert.Equal(new[] { "First", "Later", "Later" }, t.Ran.Select(r => r.Step));
+        Assert.All(t.Ran.Skip(1), r => Assert.InRange(r.At - start, 1.49f, 1.53f));
+    }
+
     [Fact]
     public void UnknownStepNameIsAnError()
     {

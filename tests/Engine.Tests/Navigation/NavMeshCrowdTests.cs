@@ -82,10 +82,16 @@ public class NavMeshCrowdTests
         Assert.Equal(corners, agent.path.corners.Length);
         Assert.Equal(-14f, agent.path.corners[^1].X, 3);
 
-        // Behind the block the end is out of sight: a new search is needed.
+        // Behind the block the end is out of sight: a new search is needed. It waits a moment after the last one
+        // (a second per 40 m of that path), following the old path meanwhile.
         agent.SetDestination(new Vector3(10, 0, 0));
         Assert.True(agent.pathPending);
-        world.Step();
+        float wait = agent.path.Length / 40f;
+        world.StepSeconds(wait * 0.5f);
+        Assert.True(agent.pathPending);
+        Assert.True(agent.velocity.Length() > 0.5f);
+        world.StepSeconds(wait * 0.5f + 0.05f);
+        Assert.False(agent.pathPending);
         Assert.True(agent.path.corners.Length > 2);
     }
 }

@@ -45,6 +45,7 @@ public class PedestrianTests
         var play = new PlayGame(level);
         var go = Pedestrian(play);
         var hips = go.GetComponent<HumanRig>()![HumanBone.Hips];
+        Assert.Null(go.GetComponent<Ragdoll>()); // a walker carries no ragdoll bodies until it falls
         Ram(play, go.Transform.Position, speed);
         play.Game.StepSeconds(2f);
 

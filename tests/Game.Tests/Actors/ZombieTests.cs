@@ -9,6 +9,7 @@ using OutbreakRider.Game.Content.City;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.State;
 using OutbreakRider.Game.Tests.Level;
+using OutbreakRider.Game.Tests.Support;
 
 namespace OutbreakRider.Game.Tests.Actors;
 
@@ -146,6 +147,29 @@ public class ZombieTests
     }
 
     [Fact]
+    public void TheBikeRiddenIntoAZombieAtSpeedKillsItAndRidesOn()
+    {
+        var play = Started.Level(2);
+        var z = GameObject.FindObjectsOfType<ZombieAnimation>()[2];
+        z.GetComponent<PathFollower>()!.Pause();
+        var bike = play.Bike.myRigidbody;
+        var start = (z.transform.Position - new Vector3(6f, 0f, 0f)) with { Y = 1f };
+        bike.transform.SetPositionAndRotation(start, Quat.LookRotation(Vector3.UnitX));
+        bike.position = start;
+        bike.rotation = Quat.LookRotation(Vector3.UnitX);
+        var animator = z.GetComponent<Animator>()!;
+        // Held at 10 m/s (27 on the gauge) until it meets the zombie.
+        Assert.True(play.Game.StepUntil(() =>
+        {
+            bike.velocity = Vector3.UnitX * 10f;
+            return animator.GetBool("Death");
+        }, 2f));
+        play.Game.StepSeconds(0.5f);
+        Assert.True(bike.transform.Position.X > z.transform.Position.X, "the bike was stopped by the body");
+        Assert.False(play.Bike.crash);
+    }
+
+    [Fact]
     public void AHuntingZombieFollowsTheBikeRoundACornerWithoutPassingThroughTheBuilding()
     {
         var play = Started.Level(6);
@@ -165,10 +189,36 @@ public class ZombieTests
         {
             play.Game.Step();
             var p = z.transform.Position;
-            Assert.False(lot.Expanded(-0.2f).Contains(p), $"inside the block at {p}");
+            // The lot's margins may be walked; its buildings may not.
+            var inside = Physics.OverlapSphere(p + Vector3.UnitY, 0.25f, 1 << 0).FirstOrDefault(c => c.name.StartsWith("Building"));
+            Assert.True(inside == null, $"inside {inside?.name} at {p}");
             closest = MathF.Min(closest, Vector3.Distance(p with { Y = 0 }, prey with { Y = 0 }));
         }
         Assert.True(closest <= 1.5f, $"got no nearer than {closest:0.0} m");
+    }
+
+    [Fact]
+    public void AZombieWithANavigationAgentHuntsTheRiderAndBitesWithoutCostingHealth()
+    {
+        var play = Started.Level(2);
+        var rider = TestGame.Find<OutbreakRider.Game.Riding.BikeAnimation>().transform;
+        var go = OutbreakRider.Game.Content.People.FigureFactory.Zombie(1);
+        go.Transform.Position = rider.Position + new Vector3(12f, 0f, 0f) with { Y = 0f };
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        go.AddComponent<CapsuleCollider>();
+        var reach = new GameObject("Reach", go.Transform);
+        reach.Transform.LocalPosition = Vector3.UnitY;
+        var sphere = reach.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        go.AddComponent<NavMeshAgent>().speed = 3f;
+        var z = go.AddComponent<ZombieAnimation>();
+        play.Game.Step();
+        Assert.Same(rider, z.target[0]);
+
+        Assert.True(play.Game.StepUntil(() => z.Attack, 10f), $"still {Vector3.Distance(go.Transform.Position, rider.Position):0.0} m away");
+        Assert.True(go.GetComponent<Animator>()!.GetBool("Bite"));
+        Assert.Equal(1f, Constant.health);
     }
 
     [Fact]

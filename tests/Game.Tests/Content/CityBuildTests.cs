@@ -3,6 +3,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Physics;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Game.Content.City;
+using OutbreakRider.Game.Level;
 
 namespace OutbreakRider.Game.Tests.Content;
 

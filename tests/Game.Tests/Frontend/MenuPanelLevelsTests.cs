@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Frontend;
+using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.Tests.Support;
 
 namespace OutbreakRider.Game.Tests.Frontend;

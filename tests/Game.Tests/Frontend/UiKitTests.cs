@@ -4,6 +4,7 @@ using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Tests.Support;
 
 namespace OutbreakRider.Game.Tests.Frontend;

@@ -17,10 +17,12 @@ namespace OutbreakRider.Game.Tests.Level;
 /// </summary>
 internal sealed class PlayGame
 {
-    public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1, Engine.Storage.SettingsStore? store = null)
+    public PlayGame(int level, int controlMode = 0, bool soundOn = true, int coins = 0, int unlocked = 1, Engine.Storage.SettingsStore? store = null, int bike = 0, int? seed = null)
     {
         Game = new TestGame(store);
+        if (seed is { } n) Rand.Seed(n);
         Constant.levelControllerVar = level;
+        Constant.bikeIndex = bike;
         Constant.ControlModeDecider = controlMode;
         Constant.MuteManager = soundOn;
         Engine.Storage.Prefs.SetInt(PrefKeys.CoinsController, coins);

@@ -6,6 +6,7 @@ using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Frontend;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Privacy;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.Tests.Frontend;

@@ -17,7 +17,7 @@ public class AirborneTests
     }
 
     [Fact]
-    public void Both_wheels_off_the_ground_raise_the_centre_of_mass_free_the_spin_and_push_down()
+    public void Both_wheels_off_the_ground_raise_the_centre_of_mass_free_the_spin_and_leave_only_gravity()
     {
         var g = InTheAir(30f);
         var bike = g.Bike;
@@ -27,8 +27,8 @@ public class AirborneTests
         Assert.False(bike.grounded);
         Assert.Equal(new Vector3(0f, 0.2f, 0f), bike.myRigidbody.centerOfMass);
         Assert.Equal(1f, bike.myRigidbody.angularDrag);
-        // Gravity plus 10000 N for each airborne wheel.
-        float expected = -(9.81f + 2f * 10000f / bike.myRigidbody.mass) * 0.02f;
+        // Gravity alone: a push-down of several g would slam every landing.
+        float expected = -9.81f * 0.02f;
         Assert.Equal(expected, bike.myRigidbody.velocity.Y - fall, 2);
         var travel = bike.bikeWheels.setting.Distance;
         Assert.All(bike.wheels, w => Assert.Equal(w.startPos.Y - travel, w.axle.LocalPosition.Y, 4));

@@ -35,21 +35,24 @@ public class BikeFactoryTests
         Assert.NotEmpty(bike.bikeSetting.cameraSwitchView);
         Assert.NotNull(bike.bikeSetting.bikeSteer);
         Assert.True(bike.bikeWheels.wheels.wheelFront.IsChildOf(bike.bikeSetting.bikeSteer!), "the front wheel turns with the bars");
-        Assert.Equal(6, bike.sounds.GetComponentsInChildren<OutbreakRider.Engine.Audio.AudioSource>().Count);
+        // Six engine-side sources, and the police bike's siren beside them so the level's end silences it too.
+        Assert.Equal(index == 7 ? 7 : 6, bike.sounds.GetComponentsInChildren<OutbreakRider.Engine.Audio.AudioSource>().Count);
         Assert.Equal(index == 7, root.GetComponent<PoliceLights>() != null);
     }
 
     [Theory]
     [MemberData(nameof(Bikes))]
-    public void Bike_colliders_are_tagged_player_on_the_bike_layer_and_the_body_weighs_a_bike(int index)
+    public void One_bike_collider_is_tagged_player_all_are_on_the_bike_layer_and_the_body_weighs_a_bike(int index)
     {
         new GameRuntime();
         var root = BikeFactory.Create(index);
-        var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true);
+        var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.attachedRigidbody == root.GetComponent<Rigidbody>()).ToList();
         Assert.NotEmpty(colliders);
+        // A trigger meets the bike through one collider, so it counts the bike once.
+        Assert.Single(colliders, c => c.gameObject.Tag == "Player");
         Assert.All(colliders, c =>
         {
-            Assert.Equal("Player", c.gameObject.Tag);
+            Assert.Contains(c.gameObject.Tag, new[] { "Player", BikeFactory.PartTag });
             Assert.Equal(BikeFactory.BikeLayer, c.gameObject.Layer);
         });
         Assert.Equal("Bike", LayerMask.LayerToName(BikeFactory.BikeLayer));

@@ -45,12 +45,31 @@ public class DriveTrainTests
     }
 
     [Fact]
-    public void Releasing_the_throttle_brakes_both_wheels_at_3000()
+    public void Shutting_the_throttle_slows_a_rolling_bike_on_its_engine_and_holds_a_standing_one()
     {
         var g = Rolling(30f);
         g.Bike.accelFwd = 0f;
         g.StepFixed();
+        Assert.Equal(0f, g.Bike.wheels[0].collider.brakeTorque);
+        Assert.Equal(g.Bike.bikeSetting.engineBrake, g.Bike.wheels[1].collider.brakeTorque);
+
+        Assert.True(g.StepWhile(() => g.Bike.speed > 1f, 30f), "the engine never brought the bike to a stop");
+        g.StepFixed();
         Assert.All(g.Bike.wheels, w => Assert.Equal(3000f, w.collider.brakeTorque));
+    }
+
+    [Fact]
+    public void The_brake_lever_is_squeezed_over_a_few_tenths_of_a_second()
+    {
+        var g = Rolling(60f);
+        var front = g.Bike.wheels[0].collider;
+        g.Bike.accelFwd = 0f;
+        g.Bike.accelBack = -1f;
+        g.StepFixed();
+        float full = g.Bike.bikeSetting.brakePower;
+        Assert.InRange(front.brakeTorque, 0.01f * full, 0.2f * full);
+        g.StepFixed(20);
+        Assert.Equal(full, front.brakeTorque);
     }
 
     [Fact]
@@ -99,12 +118,32 @@ public class DriveTrainTests
     }
 
     [Theory]
-    [InlineData(10f, 30f)]
-    [InlineData(30f, 30f)]
-    [InlineData(60f, 15f)]
-    [InlineData(120f, 7.5f)]
-    [InlineData(1200f, 1f)]  // never less than the lock over itself
-    public void Steering_lock_narrows_above_speed_thirty(float speed, float angle)
+    [InlineData(10f)]
+    [InlineData(15f)]
+    public void At_low_speed_the_front_wheel_turns_to_full_lock(float speed)
+    {
+        var bike = Steered(speed);
+        Assert.Equal(30f, bike.wheels[0].collider.steerAngle, 2);
+        Assert.Equal(0f, bike.wheels[1].collider.steerAngle);
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    [InlineData(200f)]
+    public void At_speed_full_lock_asks_the_tyres_for_the_bikes_cornering_grip_and_no_more(float speed)
+    {
+        var bike = Steered(speed);
+        float angle = bike.wheels[0].collider.steerAngle;
+        // Narrower than the speed-narrowed lock, and just what turns the bike at its cornering grip.
+        Assert.True(angle < 30f / (speed / 30f), $"lock {angle} at speed {speed}");
+        float v = speed / 2.7f;
+        float wheelbase = Vector3.Distance(bike.bikeWheels.wheels.wheelFront.Position, bike.bikeWheels.wheels.wheelBack.Position);
+        float lateralG = v * v * MathF.Tan(angle * MathF.PI / 180f) / wheelbase / 9.81f;
+        Assert.Equal(bike.bikeSetting.cornerGrip, lateralG, 1);
+    }
+
+    private static BikeControl Steered(float speed)
     {
         var g = new ProvingGround(Cafe);
         g.StepSeconds(0.5f);
@@ -113,8 +152,7 @@ public class DriveTrainTests
         bike.steerAmount = 1f;
         bike.myRigidbody.velocity = new Vector3(0f, 0f, speed / 2.7f);
         g.StepFixed();
-        Assert.Equal(angle, bike.wheels[0].collider.steerAngle, 2);
-        Assert.Equal(0f, bike.wheels[1].collider.steerAngle);
+        return bike;
     }
 
     [Fact]

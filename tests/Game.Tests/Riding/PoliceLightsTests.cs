@@ -11,7 +11,9 @@ public class PoliceLightsTests
     {
         var g = new ProvingGround(Police);
         var bar = g.Bike.GetComponent<PoliceLights>()!;
-        Assert.True(bar.activeLight);
+        // The bike's bar starts dark; the rider switches it on.
+        Assert.False(bar.activeLight);
+        bar.activeLight = true;
         bool redSeen = false, blueSeen = false;
         for (int i = 0; i < 60; i++)
         {
@@ -45,5 +47,24 @@ public class PoliceLightsTests
         g.Step();
         Assert.False(bar.policeAudioSource.mute);
         Assert.True(bar.policeAudioSource.isPlaying);
+    }
+
+    [Fact]
+    public void A_frozen_game_hears_no_siren_until_play_resumes()
+    {
+        var g = new ProvingGround(Police);
+        var bar = g.Bike.GetComponent<PoliceLights>()!;
+        bar.activeLight = true;
+        g.Step(5);
+        Assert.False(bar.policeAudioSource.mute);
+        OutbreakRider.Engine.Core.Time.timeScale = 0f;
+        try
+        {
+            g.Step();
+            Assert.True(bar.policeAudioSource.mute);
+        }
+        finally { OutbreakRider.Engine.Core.Time.timeScale = 1f; }
+        g.Step();
+        Assert.False(bar.policeAudioSource.mute);
     }
 }

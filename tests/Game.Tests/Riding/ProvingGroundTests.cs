@@ -79,11 +79,63 @@ public class ProvingGroundTests
         using var doc = JsonDocument.Parse(line);
         var r = doc.RootElement;
         Assert.Equal(0, r.GetProperty("bike").GetInt32());
-        foreach (var name in new[] { "zero_to_100_s", "top_speed", "stop_from_100_m", "turn_radius_at_30_m", "back_on_bike_s" })
+        foreach (var name in new[] { "zero_to_100_s", "top_speed", "stop_from_100_m", "turn_radius_at_30_m", "back_on_bike_s",
+                     "coast_decel_g", "brake_in_turn_max_slip_deg", "liftoff_in_turn_heading_change_deg", "drop_1m_landing_speed_ms", "wheelie_max_deg" })
             Assert.Equal(JsonValueKind.Number, r.GetProperty(name).ValueKind);
         Assert.False(r.GetProperty("crash_at_50").GetBoolean());
         Assert.True(r.GetProperty("crash_at_55").GetBoolean());
         Assert.InRange(r.GetProperty("back_on_bike_s").GetSingle(), 4.9f, 5.5f);
+    }
+
+    /// <summary>One proving-ground line per bike, measured once for all the tests that read it.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, JsonElement> Lines = new();
+
+    private static JsonElement Line(int index)
+        => Lines.GetOrAdd(index, i => JsonDocument.Parse(ProvingGround.Measure(i)).RootElement.Clone());
+
+    [Theory]
+    [MemberData(nameof(Bikes))]
+    public void Every_bike_coasts_gently_brakes_and_lifts_off_in_a_turn_without_sliding_and_lands_and_wheelies_true(int index)
+    {
+        var r = Line(index);
+        Assert.InRange(r.GetProperty("coast_decel_g").GetSingle(), 0.05f, 0.25f);
+        Assert.InRange(r.GetProperty("brake_in_turn_max_slip_deg").GetSingle(), 0f, 14.99f);
+        Assert.InRange(r.GetProperty("liftoff_in_turn_heading_change_deg").GetSingle(), 0f, 24.99f);
+        Assert.InRange(r.GetProperty("drop_1m_landing_speed_ms").GetSingle(), 3.5f, 5.5f);
+        Assert.InRange(r.GetProperty("wheelie_max_deg").GetSingle(), 0f, 40f);
+    }
+
+    [Fact]
+    public void The_eight_bikes_differ_and_the_showroom_bars_follow_what_they_measure()
+    {
+        var lines = Enumerable.Range(0, BikeFactory.Count).Select(Line).ToList();
+        float[] stops = lines.Select(l => l.GetProperty("stop_from_100_m").GetSingle()).ToArray();
+        float[] turns = lines.Select(l => l.GetProperty("turn_radius_at_30_m").GetSingle()).ToArray();
+        float[] tops = lines.Select(l => l.GetProperty("top_speed").GetSingle()).ToArray();
+        Assert.True(stops.Max() - stops.Min() >= 15f, $"stops span {stops.Min()}…{stops.Max()} m");
+        Assert.True(turns.Max() - turns.Min() >= 3f, $"circles span {turns.Min()}…{turns.Max()} m");
+
+        // The showroom's table is what the bikes do now.
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var f = BikeFigures.Measured[i];
+            Assert.Equal(tops[i], f.topSpeed, 0.02f * tops[i]);
+            Assert.Equal(stops[i], f.stopFrom100, 0.02f * stops[i]);
+            Assert.Equal(turns[i], f.turnRadiusAt30, 0.02f * turns[i]);
+        }
+
+        var stats = Enumerable.Range(0, BikeFactory.Count).Select(BikeStats.For).ToList();
+        AssertSameOrder(turns.Select(t => -t).ToArray(), stats.Select(s => s.handle).ToArray(), "handling");
+        AssertSameOrder(tops, stats.Select(s => s.speed).ToArray(), "speed");
+        AssertSameOrder(stops.Select(t => -t).ToArray(), stats.Select(s => s.brake).ToArray(), "brakes");
+    }
+
+    /// <summary>A bike that measures better never shows the shorter bar.</summary>
+    private static void AssertSameOrder(float[] better, float[] bars, string what)
+    {
+        for (int i = 0; i < better.Length; i++)
+            for (int j = 0; j < better.Length; j++)
+                if (better[i] > better[j]) Assert.True(bars[i] >= bars[j], $"{what}: bike {i} measures better than bike {j} but shows {bars[i]} against {bars[j]}");
     }
 
     [Fact]

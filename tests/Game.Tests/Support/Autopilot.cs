@@ -50,11 +50,17 @@ internal sealed class Autopilot
 
         float wanted = MathF.Min(Cruise, MathF.Min(SpeedForCorner(segment, along), Remaining * 2.2f));
         bool stop = Remaining < 1.2f;
-        float throttle = !stop && bike.speed < wanted ? 1f : 0f;
-        float brake = stop || bike.speed > wanted + 6f ? -1f : 0f;
+        // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
+        bool turningHard = MathF.Abs(error) >= FullLock + 0.4f * bike.speed && bike.speed > Corner / 2f;
+        float throttle = !stop && bike.speed < wanted && !turningHard ? 1f : 0f;
+        // Shutting the throttle only coasts now (engine braking), so it brakes sooner; and it lets go of the
+        // brake once stopped, since a held brake at a standstill selects reverse and backs away.
+        float brake = (stop && bike.speed > 1f) || bike.speed > wanted + 3f ? -1f : 0f;
         Send(ref _throttle, throttle, _camera.BikeAccelForward);
         Send(ref _brake, brake, _camera.BikeAccelBack);
-        Send(ref _steer, MathHelpers.Clamp(error / FullLock, -1f, 1f), _camera.BikeSteer);
+        // Gentler at speed, where a little lock turns the bike a lot: full lock for a small error would weave.
+        float fullLock = FullLock + 0.4f * bike.speed;
+        Send(ref _steer, MathHelpers.Clamp(error / fullLock, -1f, 1f), _camera.BikeSteer);
     }
 
     /// <summary>Lets go of everything.</summary>

@@ -18,6 +18,10 @@ public static class BikeFactory
     public const int BikeLayer = 8;
     public const string BikeLayerName = "Bike";
     public const string PlayerTag = "Player";
+    /// <summary>The anchor under MainBody where a passenger sits.</summary>
+    public const string PillionAnchor = "Pillion";
+    /// <summary>The bike's other colliders: a trigger meets the bike through its one "Player" collider only.</summary>
+    public const string PartTag = "BikePart";
     /// <summary>Height of a standing bike's origin over the ground: put spawn points this high over the road.</summary>
     public const float StandHeight = 1.0f;
 
@@ -38,11 +42,11 @@ public static class BikeFactory
         root.Layer = BikeLayer;
 
         var control = new BikeControl { controlMode = ControlMode.touch, activeControl = true };
-        model.Tune(control.bikeSetting);
         var set = control.bikeSetting;
+        set.Apply(model.Tuning);
         var dims = control.bikeWheels.setting;
         dims.Radius = model.WheelRadius;
-        if (model.Style == BikeStyle.Dirt) dims.Distance = 0.25f;
+        dims.Distance = model.Tuning.travel;
         float restCompression = model.Mass * 9.81f / 2f / set.springs;
         var layout = new BikeLayout(model, dims.Distance, restCompression);
         var parts = BikeBodies.Build(layout);
@@ -90,7 +94,7 @@ public static class BikeFactory
         Viewpoints(set, root.Transform, layout);
         Node("EventPoint", root.Transform, new Vector3(0f, 0.55f, layout.FrontZ + layout.R + 0.12f));
         set.hitGround = GroundSurfaces.Table();
-        if (parts.LightBar is { } bar) LightBar(root, mainBody, bar);
+        if (parts.LightBar is { } bar) LightBar(root, mainBody, bar, control.sounds.Transform);
 
         root.AddComponent(control);
         if (parent != null) root.Transform.SetParent(parent, false);
@@ -98,28 +102,33 @@ public static class BikeFactory
         return root;
     }
 
-    /// <summary>One box along the frame and one over the seat; the bike stands on its wheels clear of the ground.</summary>
+    /// <summary>
+    /// One box along the frame up to the seat, reaching as far forward and as wide as the bike, and one at the head
+    /// up to the bars; the bike stands on its wheels clear of the ground. The frame box is the bike's one "Player"
+    /// collider: whatever the bike rams or rides through meets it, so a trigger counts the bike once.
+    /// </summary>
     private static void AddBodyColliders(GameObject root, BikeLayout l)
     {
         float bottom = l.MountY + 0.05f;
         float top = l.Seat.Y + 0.05f;
-        var frame = Collider(root.Transform, "Collider Frame");
-        frame.center = BikeLayout.ToRoot(new Vector3(0f, (bottom + top) / 2f, (l.RearZ + l.Head.Z) / 2f));
-        frame.size = new Vector3(0.36f, top - bottom, l.Head.Z - l.RearZ);
-        var front = Collider(root.Transform, "Collider Front");
+        float nose = l.Head.Z + 0.23f;
+        var frame = Collider(root.Transform, "Collider Frame", PlayerTag);
+        frame.center = BikeLayout.ToRoot(new Vector3(0f, (bottom + top) / 2f, (l.RearZ + nose) / 2f));
+        frame.size = new Vector3(0.4f, top - bottom, nose - l.RearZ);
+        var front = Collider(root.Transform, "Collider Front", PartTag);
         front.center = BikeLayout.ToRoot(new Vector3(0f, (l.Head.Y + bottom) / 2f + 0.05f, l.Head.Z + 0.08f));
         front.size = new Vector3(0.4f, l.Head.Y - bottom, 0.3f);
     }
 
-    private static BoxCollider Collider(Transform parent, string name)
+    private static BoxCollider Collider(Transform parent, string name, string tag)
     {
-        var go = new GameObject(name, parent) { Tag = PlayerTag, Layer = BikeLayer };
+        var go = new GameObject(name, parent) { Tag = tag, Layer = BikeLayer };
         return go.AddComponent<BoxCollider>();
     }
 
     private static Transform Wheel(string name, Transform axle, BikeModel model)
     {
-        var go = new GameObject(name, axle) { Tag = PlayerTag, Layer = BikeLayer };
+        var go = new GameObject(name, axle) { Tag = PartTag, Layer = BikeLayer };
         bool cast = model.Style is BikeStyle.Scooter or BikeStyle.Sport or BikeStyle.Naked or BikeStyle.Police or BikeStyle.Tourer;
         float width = name == "WheelBack" && model.Style == BikeStyle.Chopper ? model.TyreWidth * 1.3f : model.TyreWidth;
         Renderer(go.Transform, BikeWheelMesh.Build(name, model.WheelRadius, width, model.Accent, cast));
@@ -133,6 +142,7 @@ public static class BikeFactory
     private static void RiderAnchors(Transform mainBody, Transform steer, BikeLayout l, BikeSetting set)
     {
         Node("Seat", mainBody, l.Seat);
+        Node(PillionAnchor, mainBody, l.Pillion);
         Node("FootRight", mainBody, l.Peg);
         Node("FootLeft", mainBody, BikeLayout.Mirror(l.Peg));
         // The grips turn with the bars.
@@ -221,7 +231,9 @@ public static class BikeFactory
     /// <summary>Fixed camera viewpoints: the rider's eyes, beside the front wheel, low at the rear.</summary>
     private static void Viewpoints(BikeSetting set, Transform root, BikeLayout l)
     {
-        var eyes = Node("ViewRider", root, l.Seat + new Vector3(0f, 0.85f, 0.25f));
+        // Just above and ahead of the helmet, so the rider's own head and arms never fill the view.
+        var eyes = Node("ViewRider", root, l.Seat + new Vector3(0f, 1.0f, 0.55f));
+        eyes.LookAt(root.TransformPoint(BikeLayout.ToRoot(new Vector3(0f, l.Seat.Y + 0.6f, l.FrontZ + 8f))));
         var side = Node("ViewSide", root, new Vector3(-2.2f, 0.9f, l.FrontZ + 1.2f));
         side.LookAt(root.TransformPoint(BikeLayout.ToRoot(new Vector3(0f, 0.7f, 0f))));
         var rear = Node("ViewRear", root, new Vector3(0.6f, 0.4f, l.RearZ - 1.4f));
@@ -229,7 +241,11 @@ public static class BikeFactory
         set.cameraSwitchView = new List<Transform> { eyes, side, rear };
     }
 
-    private static void LightBar(GameObject root, Transform mainBody, Vector3 centre)
+    /// <summary>
+    /// The bar starts dark: the rider switches it on with the light key. Its siren sits with the engine sounds, so
+    /// silencing the bike at a level's end silences the siren too.
+    /// </summary>
+    private static void LightBar(GameObject root, Transform mainBody, Vector3 centre, Transform sounds)
     {
         var bar = Node("LightBar", mainBody, centre);
         var mesh = new MeshBuilder()
@@ -239,9 +255,10 @@ public static class BikeFactory
         Renderer(bar, mesh.ToMesh("light bar", p => LocalOf(bar, p), d => DirOf(bar, d)), emissive: true);
 
         var lights = root.AddComponent<PoliceLights>();
+        lights.activeLight = false;
         lights.RedLights = new[] { Lamp(bar, centre + new Vector3(-0.1f, 0.1f, 0f), Color.Hex("#FF2A2A")) };
         lights.BlueLights = new[] { Lamp(bar, centre + new Vector3(0.1f, 0.1f, 0f), Color.Hex("#2F6BFF")) };
-        var siren = new GameObject("Siren", bar).AddComponent<AudioSource>();
+        var siren = new GameObject("Siren", sounds).AddComponent<AudioSource>();
         siren.loop = true;
         siren.volume = 0.35f;
         lights.policeAudioSource = siren;
@@ -252,8 +269,8 @@ public static class BikeFactory
     {
         var light = Node(color.r > color.b ? "RedLight" : "BlueLight", parent, at).GameObject.AddComponent<Light>();
         light.color = color;
-        light.intensity = 4f;
-        light.range = 8f;
+        light.intensity = 1.6f;
+        light.range = 3.5f;
         light.enabled = false;
         return light;
     }

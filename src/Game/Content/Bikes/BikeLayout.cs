@@ -27,6 +27,7 @@ internal sealed class BikeLayout
         Head = new Vector3(0f, headY, FrontZ - ForkLength * MathF.Sin(rake));
         SteerRotation = Quat.Euler(-model.Rake, 0f, 0f);
         Seat = new Vector3(0f, model.SeatHeight, SeatZ(model));
+        Pillion = Seat + PillionOffset(model.Style);
         Grip = new Vector3(GripHalfWidth(model.Style), model.BarHeight, Head.Z - 0.1f);
         Peg = new Vector3(0.17f, PegHeight(model.Style), Seat.Z + PegForward(model.Style));
     }
@@ -44,6 +45,8 @@ internal sealed class BikeLayout
     /// <summary>Tilt of the steering axis, as the handlebar's rest rotation.</summary>
     public Quaternion SteerRotation { get; }
     public Vector3 Seat { get; }
+    /// <summary>Where a passenger sits: behind the rider, on the seat's tail, hump or pillion pad.</summary>
+    public Vector3 Pillion { get; }
     /// <summary>Right grip; the left one mirrors it.</summary>
     public Vector3 Grip { get; }
     /// <summary>Right foot peg; the left one mirrors it.</summary>
@@ -65,6 +68,18 @@ internal sealed class BikeLayout
         BikeStyle.Sport => -0.2f,
         _ => -0.18f,
     } * m.Wheelbase;
+
+    /// <summary>From the rider's seat back (and up) to the passenger's, following each body's tail.</summary>
+    private static Vector3 PillionOffset(BikeStyle s) => s switch
+    {
+        BikeStyle.Scooter => new Vector3(0f, 0.03f, -0.36f),
+        BikeStyle.Dirt => new Vector3(0f, 0.02f, -0.38f),
+        BikeStyle.CafeRacer => new Vector3(0f, 0.12f, -0.34f),
+        BikeStyle.Naked => new Vector3(0f, 0.1f, -0.36f),
+        BikeStyle.Chopper => new Vector3(0f, 0.14f, -0.42f),
+        BikeStyle.Sport => new Vector3(0f, 0.13f, -0.34f),
+        _ => new Vector3(0f, 0.1f, -0.42f), // tourer and police: the raised second seat
+    };
 
     private static float GripHalfWidth(BikeStyle s) => s switch
     {

@@ -21,14 +21,6 @@ public sealed record BikeModel
     public required float SeatHeight { get; init; }
     /// <summary>Height of the handlebar grips above the ground.</summary>
     public required float BarHeight { get; init; }
-    /// <summary>Sets the bike's tuning where it differs from the defaults.</summary>
-    public required Action<BikeSetting> Tune { get; init; }
-
-    /// <summary>The tuning as a fresh setting (no scene objects).</summary>
-    public BikeSetting Tuning()
-    {
-        var setting = new BikeSetting();
-        Tune(setting);
-        return setting;
-    }
+    /// <summary>How the bike rides, where it differs from the stock bike.</summary>
+    public required BikeTuning Tuning { get; init; }
 }

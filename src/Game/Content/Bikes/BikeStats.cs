@@ -5,25 +5,21 @@ namespace OutbreakRider.Game.Content.Bikes;
 /// <summary>What the showroom shows of a bike: handling, speed and brake bars (0…1) and the price in coins.</summary>
 public sealed record BikeStats(string name, float handle, float speed, float brake, int price)
 {
-    public static BikeStats For(int index) => From(BikeModels.All[index]);
-
     /// <summary>
-    /// The bars follow the tuning: steering lock, tyre grip and lightness; the speed the top gear allows at the rev
-    /// ceiling (or the speed limit) and the power per kilo; brake torque per kilo times grip.
+    /// The bars place each bike among the eight by its measured figures: handling by the tightest circle at speed
+    /// 30, speed by the top speed, brakes by the shortest stop from speed 100. The best bike fills its bar.
     /// </summary>
-    public static BikeStats From(BikeModel model)
+    public static BikeStats For(int index)
     {
-        var t = model.Tuning();
-        float handle = 0.3f * MathHelpers.InverseLerp(26f, 35f, t.maxSteerAngle)
-                       + 0.4f * MathHelpers.InverseLerp(1.45f, 1.8f, t.stiffness)
-                       + 0.3f * MathHelpers.InverseLerp(300f, 140f, model.Mass);
-        float topGearSpeed = 5200f / t.gears[^1] / 60f * MathF.Tau * model.WheelRadius * 2.7f;
-        float speed = 0.7f * MathHelpers.InverseLerp(100f, 210f, MathF.Min(topGearSpeed, t.LimitForwardSpeed))
-                      + 0.3f * MathHelpers.InverseLerp(0.05f, 0.11f, t.bikePower / model.Mass);
-        float brake = MathHelpers.InverseLerp(4.5f, 7.5f, t.brakePower / model.Mass * t.stiffness);
-        return new BikeStats(model.Name, Bar(handle), Bar(speed), Bar(brake), model.Price);
+        var all = BikeFigures.Measured;
+        var f = all[index];
+        var model = BikeModels.All[index];
+        float handle = Rank(f.turnRadiusAt30, all.Max(x => x.turnRadiusAt30), all.Min(x => x.turnRadiusAt30));
+        float speed = Rank(f.topSpeed, all.Min(x => x.topSpeed), all.Max(x => x.topSpeed));
+        float brake = Rank(f.stopFrom100, all.Max(x => x.stopFrom100), all.Min(x => x.stopFrom100));
+        return new BikeStats(model.Name, handle, speed, brake, model.Price);
     }
 
     // Never an empty bar: every bike does something.
-    private static float Bar(float v) => MathF.Round(MathHelpers.Clamp(v, 0.1f, 1f), 2);
+    private static float Rank(float value, float worst, float best) => MathF.Round(0.2f + 0.8f * MathHelpers.InverseLerp(worst, best, value), 2);
 }

@@ -11,10 +11,10 @@ public static class GroundSurfaces
     public const string Grass = "grass";
     public const string Dirt = "dirt";
 
-    /// <summary>A fresh table for one bike. Asphalt raises no dust while rolling; skids on it still smoke.</summary>
+    /// <summary>A fresh table for one bike. Asphalt hums but raises no dust while rolling; skids on it still smoke.</summary>
     public static HitGround[] Table() => new[]
     {
-        new HitGround { tag = Street, grounded = false, groundSound = GameSounds.GroundRoll, brakeSound = GameSounds.BrakeSkid, brakeColor = Color.Hex("#D9DCE0", 0.6f) },
+        new HitGround { tag = Street, grounded = true, dust = false, groundSound = GameSounds.GroundRoll, brakeSound = GameSounds.BrakeSkid, brakeColor = Color.Hex("#D9DCE0", 0.6f) },
         new HitGround { tag = Grass, grounded = true, groundSound = GameSounds.GroundDirt, brakeSound = GameSounds.GroundDirt, brakeColor = Color.Hex("#7E8F4A", 0.6f) },
         new HitGround { tag = Dirt, grounded = true, groundSound = GameSounds.GroundDirt, brakeSound = GameSounds.GroundDirt, brakeColor = Color.Hex("#A4865E", 0.7f) },
     };

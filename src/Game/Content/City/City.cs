@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Navigation;
+using OutbreakRider.Game.Level;
 
 namespace OutbreakRider.Game.Content.City;
 

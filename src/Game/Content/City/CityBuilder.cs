@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Navigation;
 using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Game.Level;
 using static OutbreakRider.Game.Content.City.CityLayout;
 
 namespace OutbreakRider.Game.Content.City;
@@ -10,6 +11,8 @@ namespace OutbreakRider.Game.Content.City;
 public static class CityBuilder
 {
     public const int DefaultSeed = 1971;
+    /// <summary>How far beyond a building lot the walkable ground stops.</summary>
+    public const float LotMargin = 0.8f;
 
     /// <summary>Builds the city under <paramref name="parent"/>, makes its walkable area the scene's navigation mesh, and shows it by day.</summary>
     public static City Build(Transform? parent, int seed = DefaultSeed)
@@ -51,6 +54,11 @@ public static class CityBuilder
         var builder = new NavMeshBuilder(cellSize: 1f);
         foreach (var s in ctx.Walkable) builder.AddWalkable(s.Rect, s.Height, s.Area);
         foreach (var o in ctx.NavObstacles) builder.AddObstacle(o.Expanded(0.3f));
+        // Facades stand on the lot's edge: closing the lots with most of a cell to spare keeps every walker's
+        // shoulders off the walls, whatever the grid's rounding.
+        for (int bx = 0; bx < Blocks; bx++)
+            for (int bz = 0; bz < Blocks; bz++)
+                if (Kind(bx, bz) is BlockKind.Buildings or BlockKind.Plague) builder.AddObstacle(LotRect(bx, bz).Expanded(LotMargin));
         builder.SetAreaCost(CityAreas.Road, CityAreas.RoadCost);
         return builder.Build();
     }

@@ -8,8 +8,10 @@ namespace OutbreakRider.Game.Content.Levels;
 /// </summary>
 public sealed record CarPath(PathRoute Route, Vector3 StopTriggerCenter, Vector3 StopTriggerSize)
 {
-    public static readonly Vector3 DefaultStopCenter = new(0f, 1f, 5f);
-    public static readonly Vector3 DefaultStopSize = new(4f, 2.5f, 6f);
+    // Clear of the road and the kerbs, whose colliders would otherwise come and go as the car drives and
+    // start the car again while the rider still stands in front of it.
+    public static readonly Vector3 DefaultStopCenter = new(0f, 1.2f, 5f);
+    public static readonly Vector3 DefaultStopSize = new(3f, 1.6f, 6f);
 
     public CarPath(PathRoute route) : this(route, DefaultStopCenter, DefaultStopSize) { }
 }

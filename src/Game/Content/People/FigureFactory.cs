@@ -12,6 +12,7 @@ public static class FigureFactory
 {
     public const int CivilianVariants = 6;
     public const int ZombieVariants = 4;
+    public const int PassengerVariants = 6;
 
     private static readonly Color[] SkinTones = new[] { "#F1C27D", "#E0AC69", "#C68642", "#8D5524", "#FFDBAC" }.Select(h => Color.Hex(h)).ToArray();
     private static readonly Color[] HairColours = new[] { "#2B1B10", "#5A3A1E", "#101010", "#B8872F", "#6E6E6E" }.Select(h => Color.Hex(h)).ToArray();
@@ -42,17 +43,32 @@ public static class FigureFactory
         Helmet = Color.Hex("#E8453C"),
     };
 
-    private static readonly FigureLook MalePassengerLook = new()
-    {
-        Skin = SkinTones[2], Hair = HairColours[2], Shirt = Color.Hex("#00B8D4"),
-        Pants = Color.Hex("#3D4B5C"), Shoes = Color.Hex("#2B2B2B"),
-    };
-
-    private static readonly FigureLook FemalePassengerLook = new()
-    {
-        Skin = SkinTones[0], Hair = HairColours[3], Shirt = Color.Hex("#FF6F91"), Skirt = Color.Hex("#FFC93C"),
-        Pants = Color.Hex("#FF6F91"), Shoes = Color.Hex("#F4F6FB"), LongHair = true,
-    };
+    // Even variants are men, odd ones women.
+    private static readonly FigureLook[] PassengerLooks =
+    [
+        new() { Skin = SkinTones[2], Hair = HairColours[2], Shirt = Color.Hex("#00B8D4"), Pants = Color.Hex("#3D4B5C"), Shoes = Color.Hex("#2B2B2B") },
+        new()
+        {
+            Skin = SkinTones[0], Hair = HairColours[3], Shirt = Color.Hex("#FF6F91"), Skirt = Color.Hex("#FFC93C"),
+            Pants = Color.Hex("#FF6F91"), Shoes = Color.Hex("#F4F6FB"), LongHair = true,
+        },
+        new()
+        {
+            Skin = SkinTones[3], Hair = HairColours[2], Shirt = Color.Hex("#F4F6FB"), Sleeves = Color.Hex("#C0392B"),
+            Pants = Color.Hex("#2E4057"), Shoes = Color.Hex("#8B5A2B"),
+        },
+        new()
+        {
+            Skin = SkinTones[4], Hair = HairColours[1], Shirt = Color.Hex("#2ECC71"), Pants = Color.Hex("#1B1B1B"),
+            Shoes = Color.Hex("#1B1B1B"), LongHair = true, Sleeves = Color.Hex("#2ECC71"),
+        },
+        new() { Skin = SkinTones[1], Hair = HairColours[4], Shirt = Color.Hex("#FFB347"), Pants = Color.Hex("#6B4F2A"), Shoes = Color.Hex("#3A2A1E"), Stripe = Color.Hex("#7A3E00") },
+        new()
+        {
+            Skin = SkinTones[2], Hair = HairColours[0], Shirt = Color.Hex("#6C5CE7"), Skirt = Color.Hex("#1E3A5F"),
+            Pants = Color.Hex("#6C5CE7"), Shoes = Color.Hex("#2B2B2B"), LongHair = true,
+        },
+    ];
 
     private static FigureLook Civil(int skin, int hair, string shirt, string pants, string shoes) => new()
     {
@@ -73,10 +89,18 @@ public static class FigureFactory
         }), parent);
 
     /// <summary>A passenger walker ("Walk"/"Idle"), or the passenger seated on the bike behind the rider.</summary>
-    public static GameObject Passenger(bool female, bool seated = false, Transform? parent = null) => Make(
-        female ? "Passenger Female" : "Passenger Male", "Passenger", female ? FemalePassengerLook : MalePassengerLook,
-        female ? new HumanProportions().Scaled(0.95f) : new HumanProportions(),
-        seated ? new AnimatorController(new AnimatorState(HumanMotion.Ride)) : Walker(), parent);
+    public static GameObject Passenger(bool female, bool seated = false, Transform? parent = null)
+        => Passenger(female ? 1 : 0, seated, parent);
+
+    /// <summary>A passenger of one of <see cref="PassengerVariants"/> looks (odd ones women), walking or seated.</summary>
+    public static GameObject Passenger(int variant, bool seated, Transform? parent = null)
+    {
+        int v = (int)MathHelpers.Wrap(variant, PassengerVariants);
+        bool female = v % 2 == 1;
+        return Make(female ? "Passenger Female" : "Passenger Male", "Passenger", PassengerLooks[v],
+            new HumanProportions().Scaled(female ? 0.95f : 1f - 0.02f * (v % 3)),
+            seated ? new AnimatorController(new AnimatorState(HumanMotion.Ride)) : Walker(), parent);
+    }
 
     /// <summary>A townsperson ("Walk", "Idle", "Death"); variants differ in clothes, skin, hair and height.</summary>
     public static GameObject Civilian(int variant, Transform? parent = null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Popups;
 
 namespace OutbreakRider.Game.Content.Ui;
 

@@ -3,11 +3,13 @@ using OutbreakRider.Engine.UI;
 
 namespace OutbreakRider.Game.Level.Ui;
 
-/// <summary>A white flash that fades over its time each time it is shown.</summary>
+/// <summary>A flash (or a cut from black) that fades over its time each time it is shown.</summary>
 public sealed class FlashFade : Behaviour
 {
     public float duration = 1f;
     public float startAlpha = 0.85f;
+    /// <summary>Fade on real time, so it also lifts while the game is frozen.</summary>
+    public bool unscaled;
     private float _elapsed;
 
     protected override void OnEnable()
@@ -18,7 +20,7 @@ public sealed class FlashFade : Behaviour
 
     protected override void Update()
     {
-        _elapsed += Time.deltaTime;
+        _elapsed += unscaled ? Time.unscaledDeltaTime : Time.deltaTime;
         Apply();
     }
 

@@ -2,7 +2,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Game.Content.Bikes;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The showroom's bikes: the look of each rideable bike without its physics, sounds or controls, so a bike on

@@ -2,7 +2,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
 
-namespace OutbreakRider.Game.Content.Ui;
+namespace OutbreakRider.Game.Popups;
 
 /// <summary>
 /// Where no browser can be started, the links of the screen (privacy policy, rate us, more apps) show their

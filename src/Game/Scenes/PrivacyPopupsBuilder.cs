@@ -4,10 +4,11 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Privacy;
 using OutbreakRider.Game.State;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The privacy popups of the main menu: the notice the player must accept (on top) and, under it, the consent

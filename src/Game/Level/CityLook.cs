@@ -1,8 +1,9 @@
 using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Game.Content.City;
 
-namespace OutbreakRider.Game.Content.City;
+namespace OutbreakRider.Game.Level;
 
 /// <summary>
 /// The city's day and night: sky, ambient light, fog and stars, the sun (a pale moon by night), and the night-only

@@ -1,6 +1,7 @@
 using OutbreakRider.Engine.Core;
+using OutbreakRider.Game.Frontend;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>What the main menu's builders share while they lay the scene out: its controllers and canvases.</summary>
 internal sealed class MenuBuild

@@ -3,8 +3,10 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
+using OutbreakRider.Game.Popups;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The main menu's panels and dialogs: options with its sound, language and control mode panels, the purchase

@@ -2,7 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>The showroom's curved wall, facing the turntable.</summary>
 internal static class ShowroomBackdrop

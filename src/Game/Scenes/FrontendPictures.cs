@@ -2,7 +2,7 @@ using System.Numerics;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Game.Content.Ui;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>The front end's pictures, painted once in code and kept: the city at dusk, the emblem, the two characters.</summary>
 internal static class FrontendPictures

@@ -3,8 +3,9 @@ using OutbreakRider.Engine.Audio;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Frontend;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// The main menu's 3D showroom: a dark studio floor, a curved backdrop lit green and orange, a turntable with a

@@ -1,8 +1,9 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 using OutbreakRider.Engine.UI;
+using OutbreakRider.Game.Content.Ui;
 
-namespace OutbreakRider.Game.Content.Ui;
+namespace OutbreakRider.Game.Popups;
 
 /// <summary>
 /// Fades and scales a popup in each time it is shown. It runs on unscaled time, so popups opened while the game

@@ -1,6 +1,6 @@
 using OutbreakRider.Engine.Rendering;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>The front end's scene look: a dark studio sky, cool ambient light and no fog.</summary>
 internal static class MenuLook

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OutbreakRider.Engine.Rendering;
 
-namespace OutbreakRider.Game.Frontend;
+namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
 /// Paints pictures for the interface in code: shapes with soft (anti-aliased) edges blended over what is there.

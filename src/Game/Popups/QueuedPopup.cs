@@ -1,7 +1,7 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.UI;
 
-namespace OutbreakRider.Game.Content.Ui;
+namespace OutbreakRider.Game.Popups;
 
 /// <summary>
 /// Lets a popup wait behind another one: while <see cref="ahead"/> is shown, this popup's scrim and card are not
