@@ -4,7 +4,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
-using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Privacy;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
