@@ -8,6 +8,7 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Game.Content.Audio;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
+using OutbreakRider.Game.Traffic;
 
 namespace OutbreakRider.Desktop;
 
@@ -23,6 +24,8 @@ public static class GameLauncher
         Log.Verbose = o.Verbose;
         if (o.Events) GameEvents.Sink = line => { Console.Out.WriteLine(line); Console.Out.Flush(); };
         if (o.Seed is int seed) Rand.Seed(seed);
+        TrafficOptions.ShowStatus = o.TrafficStatus;
+        TrafficOptions.MaxVehicles = o.MaxVehicles;
 
         var store = new SettingsStore(SettingsPaths.Resolve(o.Prefs), message => Log.Error(message));
         store.Error += message => Log.Error(message);

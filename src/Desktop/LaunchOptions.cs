@@ -20,4 +20,6 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     public bool Help { get; set; }
     public bool ProvingGround { get; set; }
+    public bool TrafficStatus { get; set; }
+    public int? MaxVehicles { get; set; }
 }

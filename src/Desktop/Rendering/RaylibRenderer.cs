@@ -208,7 +208,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         float far = MathF.Max(camera.farClipPlane, near + 1f);
         // Past the end of the fog everything is fog-coloured anyway: nothing there is worth drawing.
         float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
-        _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, screen.X / screen.Y, near, reach);
+        camera.aspect = screen.X / screen.Y;
+        _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, camera.aspect, near, reach);
         _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near);
         _lighting.Gather(_scene.Lights, position, forward);
 

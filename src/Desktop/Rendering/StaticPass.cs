@@ -1,3 +1,4 @@
+using OutbreakRider.Engine.Rendering;
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = OutbreakRider.Engine.Rendering.Color;

@@ -10,6 +10,20 @@ public sealed class Camera : Behaviour
     public float farClipPlane { get; set; } = 600f;
     public float depth { get; set; }
     public Color backgroundColor { get; set; } = Color.Hex("#8FB8DE");
+    /// <summary>Width over height of the view; the window's shape on the desktop, the reference screen's headless.</summary>
+    public float aspect { get; set; } = 16f / 9f;
+
+    /// <summary>Whether a world box lies at least partly inside this camera's view (walls in between do not count).</summary>
+    public bool Sees(System.Numerics.Vector3 min, System.Numerics.Vector3 max)
+        => Frustum.Perspective(transform.Position, transform.Rotation, fieldOfView, aspect, nearClipPlane, farClipPlane).Intersects(min, max);
+
+    /// <summary>Whether any live camera sees the box.</summary>
+    public static bool AnySees(System.Numerics.Vector3 min, System.Numerics.Vector3 max)
+    {
+        foreach (var c in GameRuntime.Current.FindObjectsOfType<Camera>())
+            if (c.isActiveAndEnabled && c.Sees(min, max)) return true;
+        return false;
+    }
 
     /// <summary>The camera that draws now, if any.</summary>
     public static Camera? main

@@ -46,6 +46,7 @@ public static class PlayScene
         // City solids are on the default layer; the bike's own are not.
         bikeCamera.lineOfSightMask = 1 << 0;
         var fieldOfView = FieldOfViewClips(cameraObject);
+        PlaySceneTraffic.Build(city, LevelTable.Get(Constant.levelControllerVar), cameraObject.GetComponent<Camera>()!);
 
         var screenObject = new GameObject("GamePlayUIController");
         var screen = screenObject.AddComponent<GamePlayUIController>();

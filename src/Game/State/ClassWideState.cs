@@ -2,12 +2,14 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Audio;
+using OutbreakRider.Game.Content.Cars;
 using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Content.People;
 using OutbreakRider.Game.Frontend;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Privacy;
 using OutbreakRider.Game.Riding;
+using OutbreakRider.Game.Traffic;
 
 namespace OutbreakRider.Game.State;
 
@@ -26,6 +28,8 @@ public static class ClassWideState
         .Reset(typeof(Consent), () => Consent.firstRunOnly = true)
         .Reset(typeof(GameText), () => GameText.Table.CurrentLanguage = LocalisationTable.FallbackLanguage)
         .Reset(typeof(_EventManager), _EventManager.ClearHandlers)
+        .Reset(typeof(TrafficOptions), TrafficOptions.Reset)
+        .Forget(typeof(AIContoller))
         .Forget(typeof(AudioManager))
         .Forget(typeof(GDPR_InitializeOnGameStart))
         .Forget(typeof(_DataManager))
@@ -34,7 +38,8 @@ public static class ClassWideState
         .Forget(typeof(PersistentSingleton<_EventManager>))
         .Keep(typeof(LevelTable), "_all", "the level records, built once from the layouts")
         .Keep(typeof(GameSounds), "Made", "synthesised clips, made once per sound")
-        .Keep(typeof(FigureMeshes), "Cache", "figure meshes, made once per look");
+        .Keep(typeof(FigureMeshes), "Cache", "figure meshes, made once per look")
+        .Keep(typeof(CarFactory), "Meshes", "traffic car meshes, made once per model and colour");
 
     /// <summary>Every class-wide field back at its start value.</summary>
     public static void ResetAll() => Registry.ResetAll();

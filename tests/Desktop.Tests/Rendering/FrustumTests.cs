@@ -1,3 +1,4 @@
+using OutbreakRider.Engine.Rendering;
 using System.Numerics;
 using OutbreakRider.Desktop.Rendering;
 

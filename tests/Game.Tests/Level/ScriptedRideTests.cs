@@ -20,6 +20,8 @@ public class ScriptedRideTests
     public void TheParkingLevelsAreRiddenFromTheSpawnIntoTheBay(int level, float latest)
     {
         var play = new PlayGame(level);
+        // The traffic of level 12 comes from a fixed draw, so the ride is the same on every run.
+        Rand.Seed(1);
         var layout = LevelTable.Get(level).Layout;
         play.RunUntil(CameraAnimationManager.FirstShot + CameraAnimationManager.SecondShot + CameraAnimationManager.ThirdShot);
         var pilot = new Autopilot(play.Camera, ToTheBay(layout));

@@ -49,6 +49,8 @@ internal sealed class Autopilot
         if (Vector3.DistanceSquared(aim, here) < 0.25f) error = 0f;
 
         float wanted = MathF.Min(Cruise, MathF.Min(SpeedForCorner(segment, along), Remaining * 2.2f));
+        // Like a rider, it holds back for a car in its way.
+        wanted = MathF.Min(wanted, 2.7f * MathF.Sqrt(2f * 5f * MathF.Max(ClearAhead(bike, forward) - 4f, 0f)));
         bool stop = Remaining < 1.2f;
         // Like a rider, it does not open the throttle at full lock once rolling: the tyres hold only so much.
         bool turningHard = MathF.Abs(error) >= FullLock + 0.4f * bike.speed && bike.speed > Corner / 2f;
@@ -61,6 +63,26 @@ internal sealed class Autopilot
         // Gentler at speed, where a little lock turns the bike a lot: full lock for a small error would weave.
         float fullLock = FullLock + 0.4f * bike.speed;
         Send(ref _steer, MathHelpers.Clamp(error / fullLock, -1f, 1f), _camera.BikeSteer);
+    }
+
+    /// <summary>What it watches for: traffic cars (people step aside for the bike).</summary>
+    private static readonly int Watched = 1 << OutbreakRider.Game.Traffic.TrafficLayers.Vehicle;
+
+    /// <summary>Metres to the nearest car going the bike's way in its own path (a lane a metre each side), up to 30.</summary>
+    private static float ClearAhead(BikeControl bike, Vector3 forward)
+    {
+        var body = bike.GetComponent<OutbreakRider.Engine.Physics.Rigidbody>()!;
+        var ahead = Vector3.Normalize(forward);
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        float clear = 30f;
+        foreach (float offset in new[] { -1f, 0f, 1f })
+        {
+            var from = bike.transform.Position + new Vector3(0f, 0.4f, 0f) + side * offset;
+            // Only a car going its way: one coming the other way is passed, not waited for.
+            if (OutbreakRider.Engine.Physics.Physics.Raycast(from, ahead, out var hit, clear, Watched, body)
+                && Vector3.Dot(hit.collider!.transform.Root.Forward, ahead) > 0.5f) clear = hit.distance;
+        }
+        return clear;
     }
 
     /// <summary>Lets go of everything.</summary>

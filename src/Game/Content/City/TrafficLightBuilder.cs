@@ -37,7 +37,7 @@ internal static class TrafficLightBuilder
                 {
                     // Traffic comes in against the arm; its right-hand kerb is on the arm's left.
                     var at = Junction(id) + arm * (CrossingOffset + CrossingWidth + 1.2f)
-                             - RoadSurfaceBuilder.RightOf(arm) * (HalfRoad + 0.5f) + new Vector3(0, KerbHeight, 0);
+                             - RoadSurfaceBuilder.RightOf(arm) * (HalfRoad + 1f) + new Vector3(0, KerbHeight, 0);
                     float yaw = Quat.Heading(arm);
                     posts.Prism(at, 0.1f, PostHeight, 6, CityPalette.PoleDark);
                     posts.StandingBox(at + new Vector3(0, PostHeight - 0.6f, 0) + arm * 0.15f, new Vector3(0.4f, 1.15f, 0.25f), CityPalette.PoleDark, yaw);

@@ -36,19 +36,19 @@ public static class LevelTable
             Index = 6, Layout = LevelLayouts.Level6(), TimeLimit = LongLimit, Objective = true, Step = ObjectiveStep.Briefing,
             ShowHealth = true, ShowTimer = true, Countdown = false, Actors = Passengers | Zombies | Pedestrians, Caption = ResultCaption.HealthOnFailure,
         },
-        Late(7, LevelLayouts.Level7(), ObjectiveStep.FollowArrows, Passengers | Civilians | Traffic),
+        Late(7, LevelLayouts.Level7(), ObjectiveStep.FollowArrows, Passengers | Civilians | LevelActors.Traffic),
         Late(8, LevelLayouts.Level8(), ObjectiveStep.Silent, Passengers | PathCars),
         Late(9, LevelLayouts.Level9(), ObjectiveStep.Briefing, Passengers | Zombies),
-        Late(10, LevelLayouts.Level10(), ObjectiveStep.FollowArrows, Passengers | Zombies | Traffic),
+        Late(10, LevelLayouts.Level10(), ObjectiveStep.FollowArrows, Passengers | Zombies | LevelActors.Traffic),
         Late(11, LevelLayouts.Level11(), ObjectiveStep.Silent, Zombies) with { ShowTimer = false },
-        Late(12, LevelLayouts.Level12(), ObjectiveStep.Briefing, Traffic) with { Caption = ResultCaption.TimeOnSuccess },
-        Late(13, LevelLayouts.Level13(), ObjectiveStep.Warning, Passengers | Traffic | Pedestrians) with { ParkingCompletes = false },
+        Late(12, LevelLayouts.Level12(), ObjectiveStep.Briefing, LevelActors.Traffic) with { Caption = ResultCaption.TimeOnSuccess },
+        Late(13, LevelLayouts.Level13(), ObjectiveStep.Warning, Passengers | Pedestrians) with { ParkingCompletes = false },
         new()
         {
             Index = 14, Layout = LevelLayouts.Level14(), TimeLimit = 200f, Step = ObjectiveStep.Silent,
             ShowHealth = false, ShowTimer = false, RulesActive = false, Actors = Passengers | FreeModeTasks, ParkingCompletes = false,
         },
-        Late(15, LevelLayouts.Level15(), null, Traffic) with { ParkingCompletes = false },
+        Late(15, LevelLayouts.Level15(), null, LevelActors.Traffic) with { ParkingCompletes = false },
     ];
 
     private static LevelRecord Late(int index, LevelLayout layout, ObjectiveStep? step, LevelActors actors) => new()

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace OutbreakRider.Desktop.Rendering;
+namespace OutbreakRider.Engine.Rendering;
 
 /// <summary>The six planes of a perspective view in engine space, normals pointing inside.</summary>
-internal struct Frustum
+public struct Frustum
 {
     private Plane _near, _far, _left, _right, _bottom, _top;
 
