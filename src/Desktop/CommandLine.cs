@@ -19,8 +19,9 @@ public static class CommandLine
           --width W --height H   window size (default 1280x720)
           --fullscreen           start in fullscreen
           --events               print one JSON object per line for each notable event, among them
-                                 {"type":"passenger","phase":"boarding"|"seated"|"dropped"} and
-                                 {"type":"civilian","what":"death"}
+                                 {"type":"passenger","phase":"boarding"|"seated"|"dropped"},
+                                 {"type":"civilian","what":"death"}, {"type":"zombie","what":"bite"|"death"}
+                                 and {"type":"pedestrian","what":"ragdoll"}
           --bench                print frame-time and physics-step statistics at exit
           --seed N               seed of the random source
           --verbose              also print the informational and debug log lines

@@ -8,7 +8,8 @@ namespace OutbreakRider.Engine.Physics;
 /// <summary>
 /// Finds every (trigger, other collider) overlap after each physics step and turns the change since the last step
 /// into enter, stay and exit callbacks, per pair of colliders. The test is our own shape-against-shape overlap, so
-/// sleeping bodies and bodies moved by their transforms keep reporting; a pair needs a body on at least one side.
+/// sleeping bodies and bodies moved by their transforms keep reporting; the other side of a pair is always a body
+/// (a static collider never enters a trigger, whether the trigger stands still or moves).
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -65,18 +66,17 @@ internal sealed class TriggerTracker
         _candidates.Clear();
         _system.World.DynamicTree.Query(_candidates, box);
         _others.Clear();
-        // A static trigger sits among the city's static colliders; those never pair with it, so they go first.
-        bool staticTrigger = trigger.Owner == null;
+        // Only bodies enter a trigger: the city's static colliders never pair with one, so they go first. A moving
+        // trigger (a zombie's reach) would otherwise meet every kerb, lamp post and road slab it passes each step.
         foreach (var proxy in _candidates)
             if (proxy is RigidBodyShape s && _system.TryGetCollider(s.ShapeId, out var c)
-                && !(staticTrigger && c.Owner == null) && !_others.Contains(c))
+                && c.Owner != null && !_others.Contains(c))
                 _others.Add(c);
         _others.Sort((x, y) => x.Id.CompareTo(y.Id));
 
         foreach (var other in _others)
         {
             if (other == trigger || other.Body == trigger.Body || !Detects(other)) continue;
-            if (trigger.Owner == null && other.Owner == null) continue; // static against static
             if (!_system.LayersCollide(trigger.gameObject.Layer, other.gameObject.Layer)) continue;
             long key = ContactTracker.Key(trigger.Id, other.Id);
             if (_currentKeys.Contains(key) || !Overlap(trigger, other)) continue;

@@ -79,8 +79,7 @@ public static class ZombieFactory
 
         PedestrianFactory.Solid(go, Height);
 
-        // The reach sits at chest height, well clear of the ground: a trigger touching the road and pavement slabs
-        // would be tested against them every physics step.
+        // The reach sits round the arms at chest height: it meets a rider on a bike and a civilian on foot.
         var reach = new GameObject("Reach", go.Transform) { Layer = ReachLayer };
         reach.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.2f);
         var sphere = reach.AddComponent<SphereCollider>();

@@ -167,6 +167,29 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_on_a_moving_body_passes_static_colliders_by_and_still_meets_bodies()
+    {
+        var world = new PhysicsWorld();
+        Physics.gravity = Vector3.Zero;
+        PhysicsWorld.StaticBox("post", new Vector3(3f, 0f, 0f), Vector3.One);
+        var crate = PhysicsWorld.Box("crate", new Vector3(6f, 0f, 0f));
+        crate.isKinematic = true;
+        var carrier = new GameObject("carrier");
+        var body = carrier.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        carrier.AddComponent<SphereCollider>().isTrigger = true;
+        var reach = carrier.AddComponent<Recorder>();
+        for (int i = 0; i <= 60; i++)
+        {
+            carrier.Transform.Position = new Vector3(0.1f * i, 0f, 0f);
+            world.Step();
+        }
+
+        Assert.Equal(0, reach.Count("enter", "post"));
+        Assert.Equal(1, reach.Count("enter", "crate"));
+    }
+
+    [Fact]
     public void A_trigger_moved_by_its_transform_finds_a_body_standing_still()
     {
         var world = new PhysicsWorld();

@@ -154,6 +154,7 @@ public class PassengerZoneTests
         Assert.Single(play.Events, e => e.Contains("\"phase\":\"dropped\""));
         Assert.True(Constant.getStars(level) >= 1);
         Assert.Equal(level + 2, Engine.Storage.Prefs.GetInt(PrefKeys.LevelController, 0));
+        Assert.True(Engine.Storage.Prefs.GetInt(PrefKeys.CoinsController, 0) >= 50, "no coin reward stored");
         Assert.False(Constant.IsPassengersOn);
         Assert.False(drop.Sawariyan[Constant.bikeIndex]!.ActiveSelf);
         Assert.True(drop.DropT1!.ActiveSelf);
