@@ -13,7 +13,7 @@ public static class IconPainter
         "play", "pause", "gear", "speaker_on", "speaker_off", "globe", "cart", "arrow_left", "arrow_right",
         "arrow_up", "arrow_down", "lock", "star", "star_empty", "coin", "home", "replay", "next", "close",
         "steering_wheel", "pedal", "boost", "handbrake", "camera", "check", "clock", "heart", "shield",
-        "rev_dial", "rev_redline", "rev_needle",
+        "rev_dial", "rev_redline", "rev_needle", "sun", "moon", "rain",
     ];
 
     public static bool Knows(string name) => Array.IndexOf(Names, name) >= 0;
@@ -85,6 +85,9 @@ public static class IconPainter
             case "rev_redline": RevRedline(c); break;
             case "rev_needle": RevNeedle(c); break;
             case "shield": Shield(c); break;
+            case "sun": Sun(c); break;
+            case "moon": Moon(c); break;
+            case "rain": Rain(c); break;
         }
     }
 
@@ -416,5 +419,40 @@ public static class IconPainter
         using var chevron = Stroke(9, 150);
         c.DrawLine(32, 44, 50, 60, chevron);
         c.DrawLine(50, 60, 68, 44, chevron);
+    }
+
+    /// <summary>A disc with eight short rays: the day look.</summary>
+    private static void Sun(SKCanvas c)
+    {
+        using var fill = Fill();
+        c.DrawCircle(50, 50, 20, fill);
+        using var ray = Stroke(8);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var (x, y) = (MathF.Cos(a), MathF.Sin(a));
+            c.DrawLine(50 + x * 31, 50 + y * 31, 50 + x * 42, 50 + y * 42, ray);
+        }
+    }
+
+    /// <summary>A crescent: a disc with a smaller one cut out of its upper right.</summary>
+    private static void Moon(SKCanvas c)
+    {
+        using var fill = Fill();
+        c.DrawCircle(48, 52, 36, fill);
+        using var erase = Eraser();
+        c.DrawCircle(68, 36, 30, erase);
+    }
+
+    /// <summary>A cloud with three grey drops falling from it: the rain look.</summary>
+    private static void Rain(SKCanvas c)
+    {
+        using var fill = Fill();
+        c.DrawCircle(36, 44, 17, fill);
+        c.DrawCircle(58, 36, 22, fill);
+        c.DrawCircle(75, 48, 14, fill);
+        c.DrawRoundRect(new SKRect(18, 42, 88, 62), 10, 10, fill);
+        using var drop = Stroke(7, 190);
+        foreach (float x in new[] { 32f, 52f, 72f }) c.DrawLine(x, 72, x - 6, 88, drop);
     }
 }

@@ -34,9 +34,13 @@ public sealed class MainMenuUIController : Behaviour
     public GameObject? OptionPanel, SoundPanel, PressedSound, UnpressedSound, languageSetting;
     public GameObject?[] Tick = new GameObject?[11];
     public GameObject? ControlModePanel, simpletick, steertick, acceltick, storePanel, Key1EscapePopuP;
+    /// <summary>The store panel's close button: the back key presses it, so the panel closes as its button does.</summary>
+    public Button? storeCloseButton;
     public GameObject? SettingsPopup, GDPRPopup, AccetptButton, AfterAccetpt, OkButton, AfterOk, CameraMovementScipt;
     /// <summary>The settings popup's question, which follows the stored answer; and the consent question itself.</summary>
     public Text? SettingsQuestion;
+    /// <summary>The settings popup's Yes: red when it withdraws the consent, green when it offers to give it.</summary>
+    public UiButton? SettingsYes;
     public Consent? ConsentDialog;
 
     public Text? _playText, _optionText, _StoreText, _MoreApps, _RateUs, _Next, _Back, _Vehicle_Select;
@@ -94,8 +98,26 @@ public sealed class MainMenuUIController : Behaviour
             _bannerRequested = true;
             AdService.ShowBanner();
         }
-        // The language and control mode panels open in place of the options and block the dialog as they do.
-        if (Constant.exit && Input.BackPressed && !Shown(storePanel) && !Shown(OptionPanel) && !Shown(languageSetting) && !Shown(ControlModePanel))
+        if (Input.BackPressed) BackKey();
+    }
+
+    /// <summary>
+    /// The back key (Escape) goes one level up: it closes the popup on top (address, exit dialog, privacy settings,
+    /// purchase), a panel returns to the one it was opened from, and only over the bare main menu view (or the
+    /// privacy questions, which leave no other way out) does it ask whether to exit. The bike and level selection
+    /// views leave it alone.
+    /// </summary>
+    private void BackKey()
+    {
+        if (AddressPopup.CloseShown()) return;
+        if (Shown(Key1EscapePopuP)) NoForEscape();
+        else if (Shown(SettingsPopup)) OnSettingsNoClicked();
+        else if (Shown(storePanel)) storeCloseButton?.Click();
+        else if (Shown(SoundPanel)) cancel1();
+        else if (Shown(languageSetting)) cancel();
+        else if (Shown(ControlModePanel)) ControlModeOff();
+        else if (Shown(OptionPanel)) cancel();
+        else if (Constant.exit)
         {
             MenuBikes?.SetActive(false);
             Key1EscapePopuP?.SetActive(true);
@@ -323,11 +345,13 @@ public sealed class MainMenuUIController : Behaviour
     /// <summary>Opens the privacy settings with the question that fits the stored answer.</summary>
     public void OnWithdrawButtonClicked()
     {
+        bool give = PrivacyAnswers.ConsentAnswer == false;
         if (SettingsQuestion?.GetComponent<PhraseLabel>() is { } question)
         {
-            question.phrase = PrivacyAnswers.ConsentAnswer == false ? GiveConsentQuestionPhrase : WithdrawQuestionPhrase;
+            question.phrase = give ? GiveConsentQuestionPhrase : WithdrawQuestionPhrase;
             question.Refresh(GameText.Table);
         }
+        if (SettingsYes != null) Ui.Restyle(SettingsYes, give ? ButtonStyle.Primary : ButtonStyle.Danger);
         SettingsPopup?.SetActive(true);
     }
 

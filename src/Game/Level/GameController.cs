@@ -4,6 +4,7 @@ using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Levels;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.State;
 
@@ -113,8 +114,8 @@ public sealed class GameController : Behaviour
 
     public void RateUsNow()
     {
-        AddressOpener.Open(GameConfig.StorePageUrl);
         RateUsPanel?.SetActive(false);
+        AddressPopup.OpenOrShow(GameConfig.StorePageUrl);
     }
 
     public void wait()

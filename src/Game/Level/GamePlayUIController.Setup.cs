@@ -30,6 +30,8 @@ public sealed partial class GamePlayUIController
     public GameObject? Simple_tick;
     public GameObject? Steer_tick;
     public GameObject? Acc_tick;
+    /// <summary>Tick marks of the day, night and rain rows: the look in use, shown whenever its panel opens.</summary>
+    public GameObject? Day_tick, Night_tick, Rain_tick;
     public GameObject? SteeringImage;
     public GameObject? LeftButton;
     public GameObject? RightButton;
@@ -148,6 +150,13 @@ public sealed partial class GamePlayUIController
         SettingImage?.SetActive(false);
         RainChosen = rain;
         SetRain(rain);
+    }
+
+    private void ShowLookTick()
+    {
+        Day_tick?.SetActive(!Constant.ModeDecider);
+        Night_tick?.SetActive(Constant.ModeDecider && !RainChosen);
+        Rain_tick?.SetActive(RainChosen);
     }
 
     private void NightLook()

@@ -5,6 +5,7 @@ using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
@@ -56,7 +57,11 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     protected override void Update()
     {
-        if (Input.BackPressed && !ResultShown()) BackKey();
+        if (Input.BackPressed && !AddressPopup.CloseShown())
+        {
+            if (!ResultShown()) BackKey();
+            else Controller?.RateUsPanel?.SetActive(false);
+        }
         if (totalcoins != null) totalcoins.text = _coinsShown.Of(Coins.Balance);
         if (PlayClock.CountdownRuns)
         {
@@ -84,14 +89,17 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
 
     /// <summary>
     /// The back key (Escape) toggles the pause: over the pause menu it resumes, over one of its panels it goes one
-    /// level up, over the time popup and its prompts it closes the one on top, and during play it pauses (without
-    /// muting, as the device key always has).
+    /// level up, over the time popup and its prompts it closes the one on top, over an objective screen or the
+    /// turn-back popup it is their OK, and during play it pauses (without muting, as the device key always has).
     /// </summary>
     private void BackKey()
     {
         if (Shown(ErrorPopup)) TimePopupCross1();
         else if (Shown(RevivePanel)) NoForRevive();
         else if (Shown(Store)) TimePopupCross();
+        // A pause over these would resume play behind them, still shown.
+        else if (Array.Exists(LevelObjectiveScreen, Shown)) back3();
+        else if (Shown(GoBackLevel2Panel)) GoBackLevel2();
         else if (Shown(SettingImage)) back1();
         else if (Shown(DayNightPanel)) back2();
         else if (Shown(Modes2Panel)) back();
@@ -200,12 +208,14 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         PlayClock.Halt();
         Modes2Panel?.SetActive(false);
         PausePanel?.SetActive(false);
+        ShowLookTick();
         DayNightPanel?.SetActive(true);
     }
 
     public void ModeButtonClicked()
     {
         PlayClock.StopCountdown();
+        ShowLookTick();
         DayNightPanel?.SetActive(true);
     }
 
@@ -342,6 +352,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void time() { }
 
     private static AudioManager? Audio => AudioManager.instance;
+    private static GameController? Controller => GameObject.FindObjectOfType<GameController>();
 
     /// <summary>The music starts over while the player has sound on; the volume follows that choice.</summary>
     private static void PopupCloseSound()

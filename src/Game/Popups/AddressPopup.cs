@@ -25,6 +25,18 @@ public sealed class AddressPopup : Behaviour
             }
     }
 
+    /// <summary>Closes the scene's address popup if it is shown (the back key's first job); true when it was.</summary>
+    public static bool CloseShown()
+    {
+        foreach (var go in GameRuntime.Current.Scenes.ActiveScene.Objects)
+            if (go.ActiveInHierarchy && go.GetComponent<AddressPopup>() is { } popup)
+            {
+                popup.Close();
+                return true;
+            }
+        return false;
+    }
+
     public void Show(string link)
     {
         if (address != null) address.text = link;

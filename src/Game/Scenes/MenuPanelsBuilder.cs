@@ -156,6 +156,7 @@ internal static class MenuPanelsBuilder
         m.SettingsQuestion = Ui.Label(card, "Question", MainMenuUIController.WithdrawQuestionPhrase, TextSize.Body)
             .At(Anchor.Top, new Vector2(0, 96), new Vector2(520, 90));
         var (yes, no) = YesNo(card, ButtonStyle.Danger);
+        m.SettingsYes = yes;
         yes.Button.onClick += m.OnSettingsYesClicked;
         no.Button.onClick += m.OnSettingsNoClicked;
         m.SettingsPopup = popup;

@@ -69,6 +69,7 @@ public static class PlayScene
         PlaySceneHud.Build(b, intro);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
+        MenuPanelsBuilder.Address(b.TopCanvas);
         PlaySceneIntro.Build(b, intro, groups[Constant.levelControllerVar].Layout);
         PlaySceneLevels.Build(b, groups);
         var current = groups[Constant.levelControllerVar];

@@ -57,8 +57,9 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.MenuCanvas, "Modes2Panel", new Vector2(520, 410), "Settings", out var card, out _);
-        s._Control_Mode = Column(card, "ControlModes", ButtonStyle.Neutral, "gear", "Control Modes", 0, s.ControllModes);
-        Column(card, "Environment", ButtonStyle.Neutral, "globe", "Environment", 1, s.GamePlayModes);
+        // The same pictures as the main menu's: the globe there means the language.
+        s._Control_Mode = Column(card, "ControlModes", ButtonStyle.Neutral, "steering_wheel", "Control Modes", 0, s.ControllModes);
+        Column(card, "Environment", ButtonStyle.Neutral, "sun", "Environment", 1, s.GamePlayModes);
         s._Back = Column(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back", 2, s.back);
         return popup;
     }
@@ -67,10 +68,13 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.MenuCanvas, "SettingImage", new Vector2(560, 500), "Control Modes", out var card, out _);
-        s.Simple_tick = Tick(Column(card, "SimpleMode", ButtonStyle.Neutral, "arrow_right", "Buttons", 0, s.Simple));
+        s.Simple_tick = Tick(Column(card, "SimpleMode", ButtonStyle.Neutral, "pedal", "Buttons", 0, s.Simple));
         s.Steer_tick = Tick(Column(card, "SteerMode", ButtonStyle.Neutral, "steering_wheel", "Steering Wheel", 1, s.Steering));
-        s.Acc_tick = Tick(Column(card, "TiltMode", ButtonStyle.Neutral, "arrow_up", "Tilt", 2, s.Accel));
-        Column(card, "Back", ButtonStyle.Secondary, "close", "Back", 3, s.back1);
+        var tilt = ColumnButton(card, "TiltMode", ButtonStyle.Neutral, "arrow_right", "Tilt", 2, s.Accel);
+        // Tilt: the device leans, so its arrow does too (as in the main menu).
+        tilt.Icon!.sprite!.Rotation = -25f;
+        s.Acc_tick = Tick(tilt.Label);
+        Column(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back", 3, s.back1);
         return popup;
     }
 
@@ -78,9 +82,9 @@ internal static class PlaySceneMenus
     {
         var s = b.Screen;
         var popup = Ui.Popup(b.MenuCanvas, "DayNightPanel", new Vector2(520, 500), "Environment", out var card, out _);
-        Column(card, "Day", ButtonStyle.Neutral, null, "Day", 0, s.DayMode);
-        Column(card, "Night", ButtonStyle.Neutral, null, "Night", 1, s.NightMode);
-        Column(card, "Rain", ButtonStyle.Neutral, null, "Rain", 2, s.RainMode);
+        s.Day_tick = Tick(Column(card, "Day", ButtonStyle.Neutral, "sun", "Day", 0, s.DayMode));
+        s.Night_tick = Tick(Column(card, "Night", ButtonStyle.Neutral, "moon", "Night", 1, s.NightMode));
+        s.Rain_tick = Tick(Column(card, "Rain", ButtonStyle.Neutral, "rain", "Rain", 2, s.RainMode));
         Column(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back", 3, s.back2);
         return popup;
     }
@@ -162,13 +166,16 @@ internal static class PlaySceneMenus
 
     /// <summary>A wide button in a card's column of buttons; returns its label.</summary>
     private static Text? Column(Transform card, string name, ButtonStyle style, string? icon, string phrase, int row, Action onClick)
+        => ColumnButton(card, name, style, icon, phrase, row, onClick).Label;
+
+    private static UiButton ColumnButton(Transform card, string name, ButtonStyle style, string? icon, string phrase, int row, Action onClick)
     {
         var button = Ui.Button(card, name, style, icon, phrase).At(Anchor.Top, new Vector2(0, 96 + row * 92f), Wide);
         button.Button.onClick += onClick;
-        return button.Label;
+        return button;
     }
 
-    /// <summary>The tick mark of a control-mode row, at the row's right end.</summary>
+    /// <summary>The tick mark of a control-mode or look row, at the row's right end.</summary>
     private static GameObject Tick(Text? rowLabel)
     {
         var row = rowLabel!.gameObject.Transform.Parent!;

@@ -54,6 +54,7 @@ internal static class StorePanelBuilder
         close.Button.onClick += presenter.On_Back_Pressed;
         close.Button.onClick += () => panel.SetActive(false);
         m.storePanel = panel;
+        m.storeCloseButton = close.Button;
         panel.SetActive(false);
     }
 }

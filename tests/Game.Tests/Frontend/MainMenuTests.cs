@@ -1,3 +1,4 @@
+using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Audio;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
@@ -146,33 +147,55 @@ public class MainMenuTests
         Assert.True(menu.MenuBikes.ActiveSelf);
     }
 
-    // The back key opens the exit dialog only in the main menu view, and not over the options or store panel.
+    // The back key goes one level up: it closes the popup on top, a panel returns to the one it came from, and
+    // only the bare main menu view asks whether to exit. Over a panel it used to open the exit dialog, whose No then
+    // showed the menu behind the panel; over the address popup the dialog opened unseen beneath it.
     [Theory]
-    [InlineData("none", true)]
-    [InlineData("options", false)]
-    [InlineData("language", false)]
-    [InlineData("store", false)]
-    [InlineData("sound", true)]
-    [InlineData("bike selection", false)]
-    [InlineData("level selection", false)]
-    public void TheBackKeyOpensTheExitDialogOnlyWhereItMay(string open, bool dialog)
+    [InlineData("none", "Key1EscapePopuP")]
+    [InlineData("exit dialog", "menu")]
+    [InlineData("options", "menu")]
+    [InlineData("sound", "OptionPanel")]
+    [InlineData("language", "OptionPanel")]
+    [InlineData("control modes", "OptionPanel")]
+    [InlineData("store", "menu")]
+    [InlineData("privacy settings", "menu")]
+    [InlineData("address", "menu")]
+    [InlineData("bike selection", "")]
+    [InlineData("level selection", "")]
+    public void TheBackKeyGoesOneLevelUp(string open, string shownAfter)
     {
         var game = new FrontendGame();
         var menu = game.OpenMenuAccepted();
         switch (open)
         {
+            case "exit dialog": game.PressBack(); break;
             case "options": game.Click(menu.Option); break;
-            case "language": game.Click(menu.Option); game.Click(FrontendGame.Child(menu.OptionPanel, "Card/Language")); break;
-            case "store": game.Click(menu.Store); break;
             case "sound": game.Click(menu.Option); game.Click(FrontendGame.Child(menu.OptionPanel, "Card/Sound")); break;
+            case "language": game.Click(menu.Option); game.Click(FrontendGame.Child(menu.OptionPanel, "Card/Language")); break;
+            case "control modes": game.Click(menu.Option); game.Click(FrontendGame.Child(menu.OptionPanel, "Card/ControlModes")); break;
+            case "store": game.Click(menu.Store); break;
+            case "privacy settings": game.Click(menu.GDPRConsentBtn); break;
+            case "address":
+                AddressOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
+                game.Click(menu.RateUsButton);
+                Assert.True(AddressPopupOf(game).ActiveSelf);
+                break;
             case "bike selection": game.Click(menu.MainMenuPlayButton); break;
             case "level selection": game.Click(menu.MainMenuPlayButton); game.Click(menu.BikeSelectionNextButton); break;
         }
-        bool menuShown = menu.MenuBikes!.ActiveSelf;
+        bool selecting = open.EndsWith("selection");
         game.PressBack();
-        Assert.Equal(dialog, menu.Key1EscapePopuP!.ActiveSelf);
-        Assert.Equal(dialog ? false : menuShown, menu.MenuBikes.ActiveSelf);
+        string[] shown = new[] { menu.OptionPanel, menu.SoundPanel, menu.languageSetting, menu.ControlModePanel, menu.storePanel,
+                menu.SettingsPopup, menu.Key1EscapePopuP, AddressPopupOf(game) }
+            .Where(p => p!.ActiveSelf).Select(p => p!.Name).ToArray();
+        if (menu.MenuBikes!.ActiveSelf && !selecting) shown = [.. shown, "menu"];
+        Assert.Equal(shownAfter == "" ? [] : [shownAfter], shown);
+        // The selection views stay where they were.
+        if (selecting) Assert.False(Constant.exit);
     }
+
+    private static GameObject AddressPopupOf(FrontendGame game)
+        => game.Game.Runtime.Scenes.ActiveScene.Objects.Single(o => o.Name == "AddressPopup");
 
     [Fact]
     public void TheExitDialogsNoReturnsAndYesQuits()

@@ -102,6 +102,95 @@ public class InLevelDeadEndTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    // Over an objective screen or the turn-back popup Escape is their OK: a pause over them resumed play behind them.
+    [Theory]
+    [InlineData("objective")]
+    [InlineData("turn back")]
+    public void EscapeOverAnInformationPopupClosesItAndPlayGoesOn(string which)
+    {
+        PlayGame play;
+        GameObject popup;
+        if (which == "objective")
+        {
+            play = new PlayGame(2, unlocked: 3);
+            play.RunUntil(11.6f);
+            play.Game.Step(2);
+            popup = play.Screen.LevelObjectiveScreen[0]!;
+        }
+        else
+        {
+            play = new PlayGame(1);
+            var probe = play.Probe();
+            var back = GameObject.FindObjectOfType<OutbreakRider.Game.Level.GoBack>()!;
+            play.Touch(probe, back.transform.Position + Vector3.UnitY);
+            play.Game.StepSeconds(2.1f);
+            popup = play.Screen.GoBackLevel2Panel!;
+        }
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        Escape(play);
+        Assert.False(popup.ActiveSelf);
+        Assert.Empty(ShownPanels(play));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Constant.time && Constant.time1);
+        Escape(play);
+        Assert.Equal(["PausePanel"], ShownPanels(play));
+    }
+
+    // The rate prompt after a success shows the store address where no browser opens; Escape closes what is on top.
+    [Fact]
+    public void WithoutABrowserTheRatePromptShowsTheAddressAndEscapeClosesIt()
+    {
+        var play = new PlayGame(1, unlocked: 2);
+        AddressOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
+        play.RunUntil(12f);
+        play.Controller.LevelSuccessFunc();
+        var rate = play.Controller.RateUsPanel!;
+        Assert.True(rate.ActiveSelf);
+        Tap(play, FrontendGame.Child(rate, "Card/RateUs"));
+        Assert.False(rate.ActiveSelf);
+        var popup = play.Game.Runtime.Scenes.ActiveScene.Objects.Single(o => o.Name == "AddressPopup");
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(OutbreakRider.Game.Content.GameConfig.StorePageUrl, popup.GetComponent<OutbreakRider.Game.Popups.AddressPopup>()!.address!.text);
+
+        Escape(play);
+        Assert.False(popup.ActiveSelf);
+        Assert.True(play.Controller.SuccessPanel!.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        // A later success shows the prompt again (level 2 is stored now): Escape says no to it.
+        rate.SetActive(true);
+        Escape(play);
+        Assert.False(rate.ActiveSelf);
+        Assert.True(play.Controller.SuccessPanel.ActiveSelf);
+        Assert.Empty(ShownPanels(play));
+    }
+
+    // The environment panel ticks the look in use, as the control modes panel ticks the mode.
+    [Fact]
+    public void TheEnvironmentPanelTicksTheLookInUse()
+    {
+        var play = Playing();
+        var s = play.Screen;
+        string Ticked()
+        {
+            play.Game.StepSeconds(1.5f); // a choice shows the loading overlay for a moment
+            Tap(play, GameObject.Find("Pause"));
+            Tap(play, FrontendGame.Child(s.PausePanel, "Card/Settings"));
+            Tap(play, FrontendGame.Child(s.Modes2Panel, "Card/Environment"));
+            return string.Join(",", new[] { "Day", "Night", "Rain" }.Where(row => FrontendGame.Child(s.DayNightPanel, $"Card/{row}/Tick").ActiveSelf));
+        }
+        Assert.Equal("Day", Ticked());
+        Tap(play, FrontendGame.Child(s.DayNightPanel, "Card/Night"));
+        Assert.False(s.DayNightPanel!.ActiveSelf);
+        Assert.Equal("Night", Ticked());
+        Tap(play, FrontendGame.Child(s.DayNightPanel, "Card/Rain"));
+        Assert.Equal("Rain", Ticked());
+        Tap(play, FrontendGame.Child(s.DayNightPanel, "Card/Day"));
+        Assert.Equal("Day", Ticked());
+    }
+
     // Back goes one level up, and only one panel shows at a time on the way.
     [Fact]
     public void BackInThePauseMenuGoesOneLevelUp()

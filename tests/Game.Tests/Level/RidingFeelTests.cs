@@ -90,4 +90,16 @@ public class RidingFeelTests
         var last = marks.skidmarks[(marks.numMarks - 1) % marks.maxMarks].pos;
         Assert.True(System.Numerics.Vector3.Distance(last, bike.transform.Position) < 3f);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(6, 7)]
+    public void The_crash_view_is_pointed_at_the_riders_pelvis_whichever_starts_first(int level, int bike)
+    {
+        var play = new PlayGame(level, bike: bike);
+        play.Game.Step(2);
+        var rider = OutbreakRider.Engine.Core.GameObject.FindObjectOfType<BikeAnimation>()!;
+        var hips = rider.player.GetComponent<OutbreakRider.Engine.Animation.HumanRig>()![OutbreakRider.Engine.Animation.HumanBone.Hips];
+        Assert.Same(hips, play.Camera.BikerMan);
+    }
 }

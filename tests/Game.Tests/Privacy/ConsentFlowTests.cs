@@ -59,6 +59,10 @@ public class ConsentFlowTests
         Assert.Empty(AdService.Calls);
     }
 
+    // Giving consent is offered in the friendly colour, taking it back in the warning one (the popup may be fading in).
+    private static Engine.Rendering.Color YesFace(MainMenuUIController menu)
+        => FrontendGame.Child(menu.SettingsPopup, "Card/Yes").GetComponent<Engine.UI.Image>()!.color with { a = 1f };
+
     [Fact]
     public void ANoStaysANoUntilTheConsentQuestionItselfIsAnsweredYes()
     {
@@ -71,6 +75,7 @@ public class ConsentFlowTests
         var menu = game.Menu;
         Tap(game, menu.GDPRConsentBtn);
         Assert.Equal(GameText.Table.GetTranslation(MainMenuUIController.GiveConsentQuestionPhrase), Question(menu));
+        Assert.Equal(Palette.Primary, YesFace(menu));
         Tap(game, FrontendGame.Child(menu.SettingsPopup, "Card/No"));
         Assert.False(menu.SettingsPopup!.ActiveSelf);
 
@@ -94,6 +99,7 @@ public class ConsentFlowTests
         // Now the settings offer the withdrawal; it stores a no, and accepting the notice again keeps it.
         Tap(next, menu.GDPRConsentBtn);
         Assert.Equal(GameText.Table.GetTranslation(MainMenuUIController.WithdrawQuestionPhrase), Question(menu));
+        Assert.Equal(Palette.Danger, YesFace(menu));
         Tap(next, FrontendGame.Child(menu.SettingsPopup, "Card/Yes"));
         Assert.True(menu.GDPRPopup!.ActiveSelf);
         Assert.Equal(1, store.GetInt("ConsentValue"));

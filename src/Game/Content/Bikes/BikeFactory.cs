@@ -215,11 +215,12 @@ public static class BikeFactory
         template.SetActive(false);
         template.Transform.LocalRotation = Quat.Euler(-60f, 180f, 0f);
         var dust = template.AddComponent<ParticleSystem>();
-        dust.emissionRate = 30f;
-        dust.startColor = Color.Hex("#A89A86", 0.7f);
+        // Thick enough to read behind a bike on grass or dirt, in the surface's own colour.
+        dust.emissionRate = 45f;
+        dust.startColor = Color.Hex("#A89A86", 0.8f);
         dust.endColor = Color.Hex("#C9BFAE", 0f);
-        dust.startSize = 0.25f;
-        dust.endSize = 1.1f;
+        dust.startSize = 0.35f;
+        dust.endSize = 1.5f;
         dust.startLifetime = 0.9f;
         dust.startSpeed = 1.5f;
         dust.gravity = -0.05f;

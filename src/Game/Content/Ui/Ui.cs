@@ -153,6 +153,15 @@ public static class Ui
         return new UiButton(go, rect, button, face, label, iconImage);
     }
 
+    /// <summary>Gives a made button another style: its face, and the ink of its icon and label.</summary>
+    public static void Restyle(UiButton button, ButtonStyle style)
+    {
+        button.Face.color = FaceColor(style);
+        var ink = InkColor(style);
+        if (button.Icon != null) button.Icon.color = ink;
+        if (button.Label != null) button.Label.color = ink;
+    }
+
     /// <summary>A round button holding only an icon (arrows, close, sound).</summary>
     public static UiButton RoundButton(Transform parent, string name, ButtonStyle style, string icon, float diameter = TouchTarget)
     {
