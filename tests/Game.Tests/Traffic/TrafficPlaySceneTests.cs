@@ -84,4 +84,32 @@ public class TrafficPlaySceneTests
         }
         finally { TrafficOptions.Reset(); }
     }
+
+    [Fact]
+    public void AMuchLargerTrafficNeverPushesCarsIntoEachOtherOrIntoBuildings()
+    {
+        try
+        {
+            var play = WithOptions(15, () => TrafficOptions.MaxVehicles = 100);
+            int most = 0;
+            for (int frame = 0; frame < 60 * 30; frame++)
+            {
+                play.Game.Step();
+                if (frame % 10 != 0) continue;
+                var cars = GameObject.FindObjectsOfType<AIVehicle>();
+                most = Math.Max(most, cars.Count);
+                for (int a = 0; a < cars.Count; a++)
+                {
+                    var p = cars[a].transform.Position;
+                    for (int b = a + 1; b < cars.Count; b++)
+                        Assert.True(System.Numerics.Vector3.Distance(p, cars[b].transform.Position) > 1.5f, $"two cars in one another at {p}");
+                    // The middle of a car's body is never inside a building.
+                    foreach (var c in Engine.Physics.Physics.OverlapSphere(p + new System.Numerics.Vector3(0f, 0.9f, 0f), 0.2f, 1 << 0))
+                        Assert.False(c.name.StartsWith("Building", StringComparison.Ordinal), $"a car inside {c.name} at {p}");
+                }
+            }
+            Assert.True(most > 8, $"only {most} cars at once");
+        }
+        finally { TrafficOptions.Reset(); }
+    }
 }
