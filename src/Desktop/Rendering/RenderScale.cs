@@ -3,14 +3,14 @@ namespace OutbreakRider.Desktop.Rendering;
 /// <summary>
 /// How many of the window's pixels the 3D view is drawn with (the interface always gets all of them). Fixed
 /// when the player chose a scale; otherwise automatic: full resolution while frames keep to the budget, a
-/// tenth less when they run long, down to half. A step down stays only if it paid (frames at least 5 % shorter:
+/// tenth less when they run long, down to half. A step down stays only if it paid (frames at least 10 % shorter:
 /// on a busy software rasteriser the extra pass can cost what the pixels saved), and after a step that did not
 /// pay the scale waits twice as long before trying again. Short frames raise it back.
 /// </summary>
 internal sealed class RenderScale
 {
     public const float Min = 0.5f, Step = 0.1f;
-    private const int WindowFrames = 60, FirstWait = 600, MaxWait = 19200;
+    private const int WindowFrames = 120, FirstWait = 600, MaxWait = 19200;
     private double _sum, _before;
     private int _frames, _wait, _waitLength = FirstWait;
     private bool _judging;
@@ -38,7 +38,7 @@ internal sealed class RenderScale
         if (_judging)
         {
             _judging = false;
-            if (average > _before * 0.95)
+            if (average > _before * 0.9)
             {
                 Current = Stepped(+1);
                 _wait = _waitLength;
