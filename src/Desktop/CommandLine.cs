@@ -26,6 +26,8 @@ public static class CommandLine
           --seed N               seed of the random source
           --verbose              also print the informational and debug log lines
           --proving-ground       run the bikes' test manoeuvres headless and print one JSON line per bike
+          --autopilot            a machine plays the level through the bike's controls; the run ends 2 s after
+                                 the level's result (use with --scene "SmallCity (Touch) 1" --level I)
           --traffic-status       show the traffic's status overlay (cars, pedestrians, frame rate)
           --max-vehicles N       allow up to N traffic cars at once (1-500; default 8)
           --help                 show this help
@@ -61,6 +63,7 @@ public static class CommandLine
                 case "--verbose": o.Verbose = true; break;
                 case "--seed": o.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--proving-ground": o.ProvingGround = true; break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--traffic-status": o.TrafficStatus = true; break;
                 case "--max-vehicles": o.MaxVehicles = Int(a, Value(), 1, 500); break;
                 case "--help" or "-h": o.Help = true; break;

@@ -64,6 +64,11 @@ public static class GameLauncher
         try
         {
             runtime.Scenes.SceneLoaded += name => GameEvents.Emit("scene", ("name", name));
+            if (o.Autopilot)
+                runtime.Scenes.SceneLoaded += name =>
+                {
+                    if (name == SceneNames.PlayScene) OutbreakRider.Game.Guidance.Autopilot.Join(quitWhenDone: true);
+                };
             runtime.Scenes.LoadNow(scene);
             var host = new GameHost(runtime, platform?.Renderer, platform?.Window);
             double firstFrame = 0;

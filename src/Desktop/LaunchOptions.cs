@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     public bool Help { get; set; }
     public bool ProvingGround { get; set; }
+    /// <summary>The play scene is played by the autopilot, and the run ends after the level's result.</summary>
+    public bool Autopilot { get; set; }
     public bool TrafficStatus { get; set; }
     public int? MaxVehicles { get; set; }
 }

@@ -246,7 +246,8 @@ public sealed class NavMeshAgent : Behaviour
         if (step.LengthSquared() < 1e-12f) return;
         var mesh = NavMesh.data;
         var next = pos + step;
-        if (mesh != null && !mesh.IsWalkable(next, areaMask))
+        // An agent that finds itself off the mesh (put there, or pushed) may walk back onto it.
+        if (mesh != null && !mesh.IsWalkable(next, areaMask) && mesh.IsWalkable(pos, areaMask))
         {
             // Slide along the edge that blocks the step.
             var alongX = pos + new Vector3(step.X, 0f, 0f);

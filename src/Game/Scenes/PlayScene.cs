@@ -67,6 +67,7 @@ public static class PlayScene
 
         var intro = PlaySceneIntro.Create();
         PlaySceneHud.Build(b, intro);
+        PlaySceneGuidance.Build(b, groups[Constant.levelControllerVar]);
         PlaySceneMenus.Build(b);
         PlaySceneResults.Build(b);
         MenuPanelsBuilder.Address(b.TopCanvas);

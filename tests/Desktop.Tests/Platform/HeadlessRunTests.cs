@@ -39,4 +39,39 @@ public sealed class HeadlessRunTests
             File.Delete(prefs);
         }
     }
+
+    // The command line's autopilot plays level 0 to its end and stops the run by itself a little after the result,
+    // with one level end in the event stream.
+    [Fact]
+    public void AnAutopilotRunPlaysTheLevelAndEndsAfterItsResult()
+    {
+        string prefs = Path.Combine(Path.GetTempPath(), $"outbreak-rider-autopilot-{Guid.NewGuid():N}.json");
+        var output = new StringWriter();
+        var console = Console.Out;
+        try
+        {
+            Console.SetOut(output);
+            var options = CommandLine.Parse(["--headless", "--scene", "SmallCity (Touch) 1", "--level", "0", "--autopilot",
+                "--events", "--bench", "--seed", "2", "--seconds", "120", "--prefs", prefs]);
+            Assert.Equal(0, GameLauncher.Run(options));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            OutbreakRider.Engine.Core.GameEvents.Sink = null;
+            Prefs.Use(new SettingsStore(null));
+            File.Delete(prefs);
+        }
+        var lines = output.ToString().Split('\n').Where(l => l.StartsWith('{')).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var events = lines.Where(e => e.TryGetProperty("type", out _)).ToList();
+        double ranFor = lines.Single(e => e.TryGetProperty("simulated_s", out _)).GetProperty("simulated_s").GetDouble();
+        var ends = events.Where(e => e.GetProperty("type").GetString() == "level_end").ToList();
+        var end = Assert.Single(ends);
+        Assert.Equal("success", end.GetProperty("result").GetString());
+        Assert.True(end.GetProperty("stars").GetInt32() >= 1);
+        double endedAt = end.GetProperty("t").GetDouble();
+        Assert.True(endedAt < 53, $"the level ended at {endedAt} s");
+        Assert.InRange(ranFor - endedAt, 1.5, 3);
+        Assert.Contains(events, e => e.GetProperty("type").GetString() == "autopilot" && e.GetProperty("result").GetString() == "success");
+    }
 }

@@ -63,6 +63,16 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AnAgentStandingJustOffTheMeshWalksBackOntoIt()
+    {
+        // Put just inside the wall's east face, as rounding or a push can leave a walker.
+        var (world, agent) = AgentBesideAWall(new Vector3(0.9f, 0, 0));
+        agent.SetDestination(new Vector3(5, 0, 0));
+        world.StepSeconds(3f);
+        Assert.True(Vector3.Distance(agent.transform.Position, new Vector3(5, 0, 0)) < 0.1f, $"stuck at {agent.transform.Position}");
+    }
+
+    [Fact]
     public void TheAgentTurnsToFaceWhereItWalksAtItsAngularSpeed()
     {
         var (world, agent) = AgentBesideAWall(new Vector3(-5, 0, -5));

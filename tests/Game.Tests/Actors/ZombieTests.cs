@@ -173,28 +173,35 @@ public class ZombieTests
     public void AHuntingZombieFollowsTheBikeRoundACornerWithoutPassingThroughTheBuilding()
     {
         var play = Started.Level(6);
-        var z = GameObject.FindObjectsOfType<ZombieAnimationLevel7>()[0];
+        var hunters = GameObject.FindObjectsOfType<ZombieAnimationLevel7>();
+        var z = hunters[0];
+        foreach (var other in hunters.Skip(1)) other.gameObject.SetActive(false); // this one alone, not queued behind the pack
         // Zombie on the south pavement of block 3,1; the prey round the corner on its east pavement.
         var lot = CityLayout.LotRect(3, 1);
         var start = new Vector3(lot.Center.X, CityLayout.KerbHeight, lot.MinZ - 2f);
         var prey = new Vector3(lot.MaxX + 2f, CityLayout.KerbHeight, lot.Center.Y + 10f);
         z.GetComponent<NavMeshAgent>()!.Warp(start);
-        var probe = play.Probe();
-        PlayGame.Place(probe, prey + Vector3.UnitY);
-        z.target = probe.transform;
+        // The bike waits round the corner; the zombie has been hunting it since the start.
+        var bike = play.Bike.myRigidbody;
+        Assert.Same(bike.transform, z.target);
+        bike.transform.SetPositionAndRotation(prey + Vector3.UnitY, Quat.LookRotation(Vector3.UnitZ));
+        PlayGame.Place(bike, prey + Vector3.UnitY);
+        bike.rotation = Quat.LookRotation(Vector3.UnitZ);
+        bike.velocity = Vector3.Zero;
         play.Game.Step();
 
         float closest = float.MaxValue;
-        for (int i = 0; i < 60 * 40 && closest > 1.5f; i++)
+        for (int i = 0; i < 60 * 40 && !z.Attack; i++)
         {
             play.Game.Step();
             var p = z.transform.Position;
             // The lot's margins may be walked; its buildings may not.
             var inside = Physics.OverlapSphere(p + Vector3.UnitY, 0.25f, 1 << 0).FirstOrDefault(c => c.name.StartsWith("Building"));
             Assert.True(inside == null, $"inside {inside?.name} at {p}");
-            closest = MathF.Min(closest, Vector3.Distance(p with { Y = 0 }, prey with { Y = 0 }));
+            closest = MathF.Min(closest, Vector3.Distance(p with { Y = 0 }, bike.position with { Y = 0 }));
         }
-        Assert.True(closest <= 1.5f, $"got no nearer than {closest:0.0} m");
+        Assert.True(z.Attack, $"never reached the bike: no nearer than {closest:0.0} m");
+        Assert.True(closest < 2.5f);
     }
 
     [Fact]

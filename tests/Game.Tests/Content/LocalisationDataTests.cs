@@ -24,6 +24,9 @@ public class LocalisationDataTests
         ("Cafe Racer", "Spanish"), ("Cafe Racer", "French"), ("Cafe Racer", "Portuguese"), ("Cafe Racer", "German"),
         ("Naked", "Spanish"), ("Naked", "Portuguese"), ("Chopper", "Spanish"), ("Chopper", "French"),
         ("Chopper", "Portuguese"), ("Chopper", "German"), ("Tourer", "German"), ("Sport", "German"), ("Police", "French"),
+        // The metre's symbol, as these languages write distances on a display.
+        ("Metres", "Spanish"), ("Metres", "French"), ("Metres", "Portuguese"), ("Metres", "German"), ("Metres", "Japanese"),
+        ("Metres", "Korean"),
     ];
 
     // The game's name and the gear letters read the same in every language.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutbreakRider.Game.Content.Levels;
+using OutbreakRider.Game.Guidance;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.State;
 using OutbreakRider.Game.Tests.Support;
@@ -26,7 +27,7 @@ internal sealed class PassengerRide
     public bool RideTo(IEnumerable<RouteLeg> legs, Vector3 target, Func<bool> until, float maxSeconds)
     {
         // A little slower round corners than the parking rides: some left turns here are tight.
-        var pilot = new Autopilot(Play.Camera, legs.SelectMany(l => l.Waypoints).Append(target)) { Corner = 20f };
+        var pilot = new RouteFollower(Play.Camera, legs.SelectMany(l => l.Waypoints).Append(target)) { Corner = 20f };
         return Play.Game.StepUntil(() =>
         {
             CloseScreens();

@@ -1,5 +1,6 @@
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Game.Content.Levels;
+using OutbreakRider.Game.Guidance;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.State;
 using OutbreakRider.Game.Tests.Support;
@@ -24,7 +25,7 @@ public class ScriptedRideTests
         Rand.Seed(1);
         var layout = LevelTable.Get(level).Layout;
         play.RunUntil(CameraAnimationManager.FirstShot + CameraAnimationManager.SecondShot + CameraAnimationManager.ThirdShot);
-        var pilot = new Autopilot(play.Camera, ToTheBay(layout));
+        var pilot = new RouteFollower(play.Camera, ToTheBay(layout));
         float paused = 0f;
 
         bool done = play.Game.StepUntil(() =>

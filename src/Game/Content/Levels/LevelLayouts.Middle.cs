@@ -74,9 +74,11 @@ public static partial class LevelLayouts
             Legs = new[] { toPickUp, toDropOff },
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
-            // Thirty of them lurk on the pavements of both legs, most of them past the pick-up.
-            ZombieSpawns = Enumerable.Range(0, 8).Select(k => PavementBeside(toPickUp, 30f + 14f * k, k % 2 == 0 ? -1 : 1))
-                .Concat(Enumerable.Range(0, 22).Select(k => PavementBeside(toDropOff, 30f + 11f * k, k % 2 == 0 ? 1 : -1)))
+            // Thirty of them lurk on the pavements of both legs, most of them past the pick-up. They hunt from the
+            // start at 2.6 m/s: the first meet the bike when it is fast enough to knock them down, and none stands
+            // so near the pick-up that it gets there while the passenger climbs on.
+            ZombieSpawns = Enumerable.Range(0, 8).Select(k => PavementBeside(toPickUp, 60f + 8f * k, k % 2 == 0 ? -1 : 1))
+                .Concat(Enumerable.Range(0, 22).Select(k => PavementBeside(toDropOff, 125f + 7f * k, k % 2 == 0 ? 1 : -1)))
                 .ToArray(),
             // Survivors still wander the outskirts.
             Pedestrians = new[]

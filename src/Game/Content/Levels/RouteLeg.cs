@@ -80,17 +80,27 @@ public sealed class RouteLeg
     private Vector3[] BuildWaypoints()
     {
         var points = new List<Vector3> { Start.Position };
-        float offset = RoadSpot.RightCarriageway;
         for (int k = 1; k < Junctions.Count - 1; k++)
         {
             var c = CityLayout.Junction(Junctions[k]);
-            var rIn = RightOf(c - CityLayout.Junction(Junctions[k - 1]));
-            var rOut = RightOf(CityLayout.Junction(Junctions[k + 1]) - c);
-            // Where the two offset lanes meet: straight on keeps the offset, a turn cuts the corner.
-            points.Add(c + (rIn + rOut) * offset / (1f + Vector3.Dot(rIn, rOut)));
+            points.Add(LanePoint(c, c - CityLayout.Junction(Junctions[k - 1]), CityLayout.Junction(Junctions[k + 1]) - c));
         }
         points.Add(End.Position);
         return points.ToArray();
+    }
+
+    /// <summary>
+    /// Where the right-hand carriageways of the way in to a point of the road and the way out of it meet:
+    /// straight on keeps to the carriageway's middle, a turn cuts the corner.
+    /// </summary>
+    public static Vector3 LanePoint(Vector3 at, Vector3 inDirection, Vector3 outDirection)
+    {
+        var rIn = RightOf(inDirection);
+        var rOut = RightOf(outDirection);
+        float along = 1f + Vector3.Dot(rIn, rOut);
+        // Turning right round: the far carriageway's middle.
+        if (along < 0.2f) return at + rOut * RoadSpot.RightCarriageway;
+        return at + (rIn + rOut) * RoadSpot.RightCarriageway / along;
     }
 
     private static Vector3 RightOf(Vector3 d)

@@ -25,10 +25,10 @@ public sealed record ZoneSpec(Vector3 Center, float Heading, Vector3 Size, Vecto
     /// <summary>A trigger across the whole road (finish, turn-back).</summary>
     public static ZoneSpec Gate(RoadSpot spot, Vector3 size) => new(spot.WithOffset(0f).Position, spot.Heading, size);
 
-    /// <summary>True when the point lies in the zone's footprint.</summary>
-    public bool Contains(Vector3 p)
+    /// <summary>True when the point lies in the zone's footprint, at least <paramref name="margin"/> in from its edge.</summary>
+    public bool Contains(Vector3 p, float margin = 0f)
     {
         var local = Vector3.Transform(p - Center, OutbreakRider.Engine.Core.Quat.Euler(0f, -Heading, 0f));
-        return MathF.Abs(local.X) <= Size.X / 2f && MathF.Abs(local.Z) <= Size.Z / 2f;
+        return MathF.Abs(local.X) <= Size.X / 2f - margin && MathF.Abs(local.Z) <= Size.Z / 2f - margin;
     }
 }
