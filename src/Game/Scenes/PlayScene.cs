@@ -76,7 +76,7 @@ public static class PlayScene
         var current = groups[Constant.levelControllerVar];
         PlayScenePassengers.Build(b, current, bikes);
         PlaySceneCivilians.Build(current);
-        PlaySceneActors.Build(b, current);
+        PlaySceneActors.Build(current);
         screen.localisedRoots = [b.HudCanvas.GameObject, b.MenuCanvas.GameObject, b.ResultCanvas.GameObject, b.TopCanvas.GameObject];
     }
 

@@ -20,7 +20,7 @@ internal static class PlaySceneActors
     /// <summary>Zombies standing along each side of an infested street.</summary>
     public const int CrowdPerSide = 4;
 
-    public static void Build(PlaySceneBuild b, LevelGroup group)
+    public static void Build(LevelGroup group)
     {
         Physics.IgnoreLayerCollision(PedestrianFactory.FallenLayer, Content.Bikes.BikeFactory.BikeLayer);
         ZombieFactory.IgnoreTheUnbitten();

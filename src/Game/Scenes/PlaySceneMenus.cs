@@ -178,7 +178,9 @@ internal static class PlaySceneMenus
     /// <summary>The tick mark of a control-mode or look row, at the row's right end.</summary>
     private static GameObject Tick(Text? rowLabel)
     {
-        var row = rowLabel!.gameObject.Transform.Parent!;
+        // The label keeps as clear of the tick on the right as of the icon on the left: a long one fits in between.
+        rowLabel!.GetComponent<UIRect>()!.Fill(left: 66, right: 66);
+        var row = rowLabel.gameObject.Transform.Parent!;
         var tick = Ui.Icon(row, "Tick", "check", Palette.Primary).At(Anchor.Right, new Vector2(-18, 0), new Vector2(34, 34));
         return tick.gameObject;
     }

@@ -48,6 +48,10 @@ internal static class StorePanelBuilder
             buy.Button.onClick += () => presenter.BuyBooster(item);
         }
 
+        // Buy only clicks for now: the card says so under the offers, so a press that grants nothing is no surprise.
+        Ui.Label(card, "ComingSoon", "Boosters Coming Soon", TextSize.Button, TextAlign.Center, Palette.Secondary, bold: true)
+            .At(Anchor.Bottom, new Vector2(0, -34), new Vector2(880, 48));
+
         var close = Ui.RoundButton(card, "Close", ButtonStyle.Danger, "close", 64);
         close.Rect.At(Anchor.TopRight, new Vector2(-18, 18), new Vector2(64, 64));
         close.Button.onClick += m.cancel3;

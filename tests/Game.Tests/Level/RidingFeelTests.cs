@@ -1,5 +1,9 @@
+using System.Numerics;
+using OutbreakRider.Engine.Animation;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
+using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Level;
 using OutbreakRider.Game.Riding;
 using OutbreakRider.Game.State;
@@ -60,9 +64,9 @@ public class RidingFeelTests
     {
         var play = new PlayGame(0, coins: 40, bike: Naked);
         play.Game.Step();
-        var coin = OutbreakRider.Engine.Core.GameObject.FindObjectsOfType<Coin_Script>()[0];
+        var coin = GameObject.FindObjectsOfType<Coin_Script>()[0];
         // Frame and head both over the coin.
-        PlayGame.Place(play.Bike.myRigidbody, coin.transform.Position + new System.Numerics.Vector3(0f, 0.2f, -0.4f));
+        PlayGame.Place(play.Bike.myRigidbody, coin.transform.Position + new Vector3(0f, 0.2f, -0.4f));
         play.Game.Step(3);
         Assert.Equal(41, play.Game.Store.GetInt(PrefKeys.CoinsController));
     }
@@ -81,14 +85,14 @@ public class RidingFeelTests
         bool smoked = false;
         play.Game.StepUntil(() =>
         {
-            smoked |= bike.Particle[1]?.GetComponent<OutbreakRider.Engine.Rendering.ParticleSystem>()?.isPlaying ?? false;
+            smoked |= bike.Particle[1]?.GetComponent<ParticleSystem>()?.isPlaying ?? false;
             return bike.speed < 1f;
         }, 10f);
         Assert.True(marks.numMarks > 10, $"{marks.numMarks} marks");
         Assert.True(smoked, "the locked rear raised no smoke");
         // The strip lies where the bike braked, on the road behind it.
         var last = marks.skidmarks[(marks.numMarks - 1) % marks.maxMarks].pos;
-        Assert.True(System.Numerics.Vector3.Distance(last, bike.transform.Position) < 3f);
+        Assert.True(Vector3.Distance(last, bike.transform.Position) < 3f);
     }
 
     [Theory]
@@ -98,8 +102,24 @@ public class RidingFeelTests
     {
         var play = new PlayGame(level, bike: bike);
         play.Game.Step(2);
-        var rider = OutbreakRider.Engine.Core.GameObject.FindObjectOfType<BikeAnimation>()!;
-        var hips = rider.player.GetComponent<OutbreakRider.Engine.Animation.HumanRig>()![OutbreakRider.Engine.Animation.HumanBone.Hips];
+        var rider = GameObject.FindObjectOfType<BikeAnimation>()!;
+        var hips = rider.player.GetComponent<HumanRig>()![HumanBone.Hips];
         Assert.Same(hips, play.Camera.BikerMan);
+    }
+
+    [Fact]
+    public void The_bike_held_in_the_bay_completes_it_at_the_pace_of_one_collider()
+    {
+        var play = new PlayGame(0, bike: Naked);
+        play.RunUntil(1f);
+        var bay = GameObject.FindObjectOfType<ParkIt>()!;
+        var body = play.Bike.myRigidbody;
+        PlayGame.Place(body, bay.transform.Position + Vector3.UnitY * LevelLayout.SpawnHeight);
+        body.rotation = bay.transform.Rotation;
+        body.velocity = Vector3.Zero;
+        float from = play.Clock;
+        Assert.True(play.Game.StepUntil(() => play.Controller.SuccessPanel!.ActiveSelf, 5f));
+        // One collider adds one tick a step: about 2.4 s. Two "Player" colliders doubled the ticks (1.6 s).
+        Assert.InRange(play.Clock - from, 2.2f, 2.6f);
     }
 }

@@ -180,12 +180,32 @@ public class BikeCameraTests
     }
 
     [Fact]
+    public void TheResetKeyTurnsABikeStuckAgainstAWallTowardsFreeRoad()
+    {
+        var rig = new BikeCameraRig();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, 1.6f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(30f, 3f, 0.5f);
+        rig.Game.StepSeconds(1f);
+        var body = rig.Bike.myRigidbody;
+        body.rotation = Quat.Euler(0f, 0f, 180f); // on its back, nose to the wall
+        rig.Game.Step();
+        rig.Press(Key.G);
+        var ahead = Vector3.Transform(Vector3.UnitZ, body.rotation);
+        Assert.True(ahead.Z < 0.75f, $"still facing the wall: {ahead}");
+        Assert.Equal(0f, Quat.Angle(Quat.Euler(0f, Quat.Heading(ahead), 0f), body.rotation), 0);
+        Assert.False(Physics.Raycast(body.position + new Vector3(0f, 0.6f, 0f), Vector3.Normalize(ahead with { Y = 0f }), 6f,
+            Physics.DefaultRaycastLayers & ~(1 << OutbreakRider.Game.Content.Bikes.BikeFactory.BikeLayer)), "no free road ahead");
+    }
+
+    [Fact]
     public void TheLightBarKeyAlternatesTheBarOfThePoliceBike()
     {
         var rig = new BikeCameraRig(bike: 7);
         var lights = rig.Bike.GetComponent<OutbreakRider.Game.Riding.PoliceLights>()!;
+        Assert.False(lights.activeLight); // dark until asked for
         rig.Press(Key.E);
-        Assert.True(lights.activeLight); // the first press leaves a lit bar lit
+        Assert.True(lights.activeLight);
         rig.Press(Key.E);
         Assert.False(lights.activeLight);
         rig.Press(Key.E);
