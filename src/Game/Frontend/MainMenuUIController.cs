@@ -102,15 +102,17 @@ public sealed class MainMenuUIController : Behaviour
     }
 
     /// <summary>
-    /// The back key (Escape) goes one level up: it closes the popup on top (address, exit dialog, privacy settings,
-    /// purchase), a panel returns to the one it was opened from, and only over the bare main menu view (or the
+    /// The back key (Escape) goes one level up: it closes the popup on top (address, bike purchase, exit dialog,
+    /// privacy settings), a panel returns to the one it was opened from, and only over the bare main menu view (or the
     /// privacy questions, which leave no other way out) does it ask whether to exit. The bike and level selection
     /// views leave it alone.
     /// </summary>
     private void BackKey()
     {
         if (AddressPopup.CloseShown()) return;
-        if (Shown(Key1EscapePopuP)) NoForEscape();
+        var bar = GameObject.FindObjectOfType<upperbar>();
+        if (bar != null && (Shown(bar.buyPopup) || Shown(bar.Error))) bar.no();
+        else if (Shown(Key1EscapePopuP)) NoForEscape();
         else if (Shown(SettingsPopup)) OnSettingsNoClicked();
         else if (Shown(storePanel)) storeCloseButton?.Click();
         else if (Shown(SoundPanel)) cancel1();

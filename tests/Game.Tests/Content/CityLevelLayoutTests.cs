@@ -16,6 +16,14 @@ public class CityLevelLayoutTests
     }
 
     [Fact]
+    public void ARoadSpotPrintsItsFourValues()
+    {
+        // Assertion messages and test names print spots; the derived Reversed spot must not print itself again.
+        var spot = new RoadSpot(new JunctionId(1, 2), new JunctionId(1, 3), 0.5f);
+        Assert.Equal($"RoadSpot {{ From = {spot.From}, To = {spot.To}, T = {spot.T}, Offset = {CityLayout.LaneWidth} }}", spot.ToString());
+    }
+
+    [Fact]
     public void ThereAreSixteenLevelsInIndexOrder()
     {
         Assert.Equal(16, LevelTable.All.Count);

@@ -161,6 +161,8 @@ public class MainMenuTests
     [InlineData("privacy settings", "menu")]
     [InlineData("address", "menu")]
     [InlineData("bike selection", "")]
+    [InlineData("buy prompt", "")]
+    [InlineData("not enough coins", "")]
     [InlineData("level selection", "")]
     public void TheBackKeyGoesOneLevelUp(string open, string shownAfter)
     {
@@ -181,9 +183,16 @@ public class MainMenuTests
                 Assert.True(AddressPopupOf(game).ActiveSelf);
                 break;
             case "bike selection": game.Click(menu.MainMenuPlayButton); break;
+            case "buy prompt" or "not enough coins":
+                if (open == "not enough coins") Prefs.SetInt(PrefKeys.CoinsController, 0);
+                game.Click(menu.MainMenuPlayButton);
+                game.Click(menu.ForwardArrow);
+                game.Click(menu.Buy2);
+                Assert.True(open == "buy prompt" ? game.Upperbar.buyPopup!.ActiveSelf : game.Upperbar.Error!.ActiveSelf);
+                break;
             case "level selection": game.Click(menu.MainMenuPlayButton); game.Click(menu.BikeSelectionNextButton); break;
         }
-        bool selecting = open.EndsWith("selection");
+        bool selecting = open.EndsWith("selection") || open is "buy prompt" or "not enough coins";
         game.PressBack();
         string[] shown = new[] { menu.OptionPanel, menu.SoundPanel, menu.languageSetting, menu.ControlModePanel, menu.storePanel,
                 menu.SettingsPopup, menu.Key1EscapePopuP, AddressPopupOf(game) }
@@ -192,6 +201,7 @@ public class MainMenuTests
         Assert.Equal(shownAfter == "" ? [] : [shownAfter], shown);
         // The selection views stay where they were.
         if (selecting) Assert.False(Constant.exit);
+        if (open is "buy prompt" or "not enough coins") Assert.False(game.Upperbar.buyPopup!.ActiveSelf || game.Upperbar.Error!.ActiveSelf);
     }
 
     private static GameObject AddressPopupOf(FrontendGame game)

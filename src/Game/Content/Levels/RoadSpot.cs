@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Game.Content.City;
 
@@ -19,6 +20,13 @@ public readonly record struct RoadSpot(JunctionId From, JunctionId To, float T, 
     public Quaternion Rotation => Quat.Euler(0f, Heading, 0f);
 
     public Vector3 Position => Vector3.Lerp(CityLayout.Junction(From), CityLayout.Junction(To), T) + Right * Offset;
+
+    // Printed by its four values only: the derived properties include Reversed, which would print itself forever.
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"From = {From}, To = {To}, T = {T}, Offset = {Offset}");
+        return true;
+    }
 
     public RoadSpot WithOffset(float offset) => this with { Offset = offset };
 
