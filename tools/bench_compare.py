@@ -25,16 +25,19 @@ def cases(frames):
     return out
 
 
-def run(binary, args, look, size, kind, hook):
+def run(binary, args, look, size, kind, hook, scale=None):
     env = dict(os.environ)
     if look != "day":
         env["OUTBREAK_BENCH_LOOK"] = look
         env["DOTNET_STARTUP_HOOKS"] = os.path.join(hook, "BenchLook.dll")
     prefs = tempfile.mktemp(suffix=".json")
-    if kind == "menu":
-        # Past the privacy notice: the menu itself, its bike turning on the showroom's turntable behind it.
+    ints = {"GDRPEnable": 1, "ConsentValue": 2, "CutScene": 1} if kind == "menu" else {}
+    floats = {"RenderScale": scale} if scale else {}
+    if ints or floats:
+        # The menu past the privacy notice (its bike turning on the showroom's turntable behind it); a fixed
+        # 3D scale for builds that know one.
         with open(prefs, "w") as f:
-            json.dump({"ints": {"GDRPEnable": 1, "ConsentValue": 2, "CutScene": 1}, "floats": {}, "strings": {"Language": "English"}}, f)
+            json.dump({"ints": ints, "floats": floats, "strings": {"Language": "English"}}, f)
     cmd = [binary] + args + ["--prefs", prefs, "--bench"]
     if size:
         cmd = ["xvfb-run", "-a", "-s", f"-screen 0 {size[0]}x{size[1]}x24"] + cmd + ["--width", str(size[0]), "--height", str(size[1])]
@@ -84,6 +87,7 @@ def main():
     ap.add_argument("--frames", type=int, default=600)
     ap.add_argument("--only", default=None)
     ap.add_argument("--hook", default="/tmp/benchlook")
+    ap.add_argument("--after-scale", type=float, default=None, help="a fixed 3D render scale for the after build (default: automatic)")
     a = ap.parse_args()
     print("| case | figure | before | after | after/before |")
     print("|---|---|---|---|---|")
@@ -93,7 +97,8 @@ def main():
         results = {"before": [], "after": []}
         for _ in range(a.repeats):
             for which, binary in (("before", a.before), ("after", a.after)):
-                results[which].append(run(binary, args, look, size, kind, a.hook))
+                scale = a.after_scale if which == "after" else None
+                results[which].append(run(binary, args, look, size, kind, a.hook, scale))
         for key in results["after"][0]:
             vals = {w: [r[key] for r in results[w] if r.get(key) is not None] for w in results}
             if not vals["before"] or not vals["after"]:
