@@ -16,8 +16,8 @@ public static class CommandLine
           --bike B               bike index 0-7
           --prefs PATH           settings file to use
           --screenshot PATH      save the last frame as PNG (window mode)
-          --width W --height H   window size (default 1280x720)
-          --fullscreen           start in fullscreen
+          --width W --height H   window size for this run (default: as the last run left it, first 1280x720)
+          --fullscreen           start in fullscreen (this run only)
           --events               print one JSON object per line for each notable event, among them
                                  {"type":"passenger","phase":"boarding"|"seated"|"dropped"},
                                  {"type":"civilian","what":"death"}, {"type":"zombie","what":"bite"|"death"}
@@ -49,12 +49,12 @@ public static class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Int(a, Value(), 1, int.MaxValue); break;
-                case "--seconds": o.Seconds = Float(a, Value(), 0.001f, 1e7f); break;
+                case "--seconds": o.Seconds = Number(a, Value(), 0.001, 1e7); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--level": o.Level = Int(a, Value(), 0, 15); break;
                 case "--bike": o.Bike = Int(a, Value(), 0, 7); break;
-                case "--prefs": o.Prefs = Value(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--prefs": o.Prefs = FilePath(a, Value()); break;
+                case "--screenshot": o.Screenshot = FilePath(a, Value()); NotAFolder(a, o.Screenshot); break;
                 case "--width": o.Width = Int(a, Value(), 320, 7680); break;
                 case "--height": o.Height = Int(a, Value(), 240, 4320); break;
                 case "--fullscreen": o.Fullscreen = true; break;
@@ -83,11 +83,24 @@ public static class CommandLine
         return v;
     }
 
-    private static float Float(string option, string text, float min, float max)
+    private static double Number(string option, string text, double min, double max)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
             throw new UsageException($"{option} takes a number, not '{text}'");
         if (v < min || v > max) throw new UsageException($"{option} must be between {min} and {max}, not {v}");
         return v;
+    }
+
+    // A file the game writes: an empty name or one ending in a slash (a folder) is refused before anything runs.
+    private static string FilePath(string option, string text)
+    {
+        if (text.Length == 0) throw new UsageException($"{option} needs a file name, not an empty one");
+        if (Path.EndsInDirectorySeparator(text)) throw new UsageException($"{option} must name a file, not a folder: '{text}'");
+        return text;
+    }
+
+    private static void NotAFolder(string option, string path)
+    {
+        if (Directory.Exists(path)) throw new UsageException($"{option} names a folder, not a file: '{path}'");
     }
 }

@@ -27,18 +27,45 @@ public static class GameLauncher
         TrafficOptions.ShowStatus = o.TrafficStatus;
         TrafficOptions.MaxVehicles = o.MaxVehicles;
 
-        var store = new SettingsStore(SettingsPaths.Resolve(o.Prefs), message => Log.Error(message));
-        store.Error += message => Log.Error(message);
-        store.Changed += (key, value) => GameEvents.Emit("prefs", ("key", key), ("value", value));
-        Prefs.Use(store);
-        GameScenes.ConfigureServices(SettingsPaths.StateDirectory());
-
+        // Everything that can refuse the run is checked before any file is touched.
         var runtime = new GameRuntime();
         GameScenes.RegisterAll(runtime.Scenes);
         BenchmarkScene.Register(runtime.Scenes);
         string scene = o.Scene ?? SceneNames.Splash;
         if (!runtime.Scenes.Has(scene))
             throw new UsageException($"no scene named \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.Names.Select(n => $"\"{n}\""))}");
+        string prefsPath = SettingsPaths.Resolve(o.Prefs);
+        if (Path.EndsInDirectorySeparator(prefsPath))
+            throw new UsageException($"the settings file must be a file, not a folder: '{prefsPath}'");
+
+        SettingsStore store;
+        try
+        {
+            store = new SettingsStore(prefsPath, message => Log.Error(message));
+        }
+        catch (SettingsInUseException ex)
+        {
+            Console.Error.WriteLine($"outbreak-rider: {ex.Message}");
+            return 1;
+        }
+        using (store)
+        {
+            store.Changed += (key, value) => GameEvents.Emit("prefs", ("key", key), ("value", value));
+            Prefs.Use(store);
+            try
+            {
+                return RunWithStore(o, runtime, scene, store);
+            }
+            finally
+            {
+                Prefs.Use(new SettingsStore(null));
+            }
+        }
+    }
+
+    private static int RunWithStore(LaunchOptions o, GameRuntime runtime, string scene, SettingsStore store)
+    {
+        GameScenes.ConfigureServices(SettingsPaths.StateDirectory());
         if (o.Level is int level) Constant.levelControllerVar = level;
         if (o.Bike is int bike) Constant.bikeIndex = bike;
 
@@ -54,13 +81,14 @@ public static class GameLauncher
         }
         else
         {
-            platform = OpenWindow(o);
+            platform = OpenWindow(o, store);
             if (platform == null) return 1;
             Input.Source = platform.Input;
             AudioMixer.DefaultOutput = platform.AudioOutput;
             Clipboard.Writer = text => Raylib_cs.Raylib.SetClipboardText(text);
         }
 
+        int exit = 0;
         try
         {
             runtime.Scenes.SceneLoaded += name => GameEvents.Emit("scene", ("name", name));
@@ -75,8 +103,11 @@ public static class GameLauncher
             host.AfterFrame += h => { if (firstFrame == 0) firstFrame = SinceProcessStart(); };
             host.Run(hostOptions);
             host.Shutdown();
-            store.Save();
-            if (o.Screenshot != null) platform?.Window.SaveScreenshot(Path.GetFullPath(o.Screenshot));
+            if (platform != null)
+                WindowMemory.Remember(store, platform.RaylibWindow.Placement, sizeGiven: o.Width != null || o.Height != null,
+                    fullscreenGiven: o.Fullscreen);
+            if (o.Screenshot != null && platform != null && !platform.RaylibWindow.SaveScreenshotNow(Path.GetFullPath(o.Screenshot)))
+                exit = 1;
             if (o.Bench)
             {
                 Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
@@ -88,7 +119,13 @@ public static class GameLauncher
         {
             platform?.Dispose();
         }
-        return 0;
+        store.Save();
+        if (store.HasUnsavedChanges)
+        {
+            Console.Error.WriteLine($"outbreak-rider: progress of this run could not be stored in {store.FilePath}");
+            exit = 1;
+        }
+        return exit;
     }
 
     /// <summary>What the last frame drew and where its time went, for `--bench` in a window.</summary>
@@ -109,12 +146,18 @@ public static class GameLauncher
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    private static DesktopPlatform? OpenWindow(LaunchOptions o)
+    private static DesktopPlatform? OpenWindow(LaunchOptions o, SettingsStore store)
     {
+        var last = WindowMemory.Recall(store);
         try
         {
             // Benchmarks measure true frame times, so they draw unthrottled.
-            return DesktopPlatform.Open(o.Width, o.Height, o.Fullscreen, vsync: !o.Bench);
+            var platform = DesktopPlatform.Open(o.Width ?? last.Width, o.Height ?? last.Height, o.Fullscreen || last.Fullscreen,
+                vsync: !o.Bench, last.X, last.Y);
+            var placement = platform.RaylibWindow.Placement;
+            GameEvents.Emit("window", ("width", placement.Width), ("height", placement.Height), ("x", placement.X),
+                ("y", placement.Y), ("fullscreen", placement.Fullscreen));
+            return platform;
         }
         catch (Exception ex)
         {

@@ -5,14 +5,15 @@ public sealed class LaunchOptions
 {
     public bool Headless { get; set; }
     public int Frames { get; set; }
-    public float Seconds { get; set; }
+    public double Seconds { get; set; }
     public string? Scene { get; set; }
     public int? Level { get; set; }
     public int? Bike { get; set; }
     public string? Prefs { get; set; }
     public string? Screenshot { get; set; }
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
+    /// <summary>The window's size for this run; null: the size remembered from the last run.</summary>
+    public int? Width { get; set; }
+    public int? Height { get; set; }
     public bool Fullscreen { get; set; }
     public bool Events { get; set; }
     public bool Bench { get; set; }

@@ -1,29 +1,42 @@
 using System.Diagnostics;
 using OutbreakRider.Engine.Storage;
 
-// burst PATH      writes settings to PATH without end, step after step, until it is killed; prints "ready"
-//                 once the first step is stored. Step n sets one key; see WriteStep for what the test expects.
-// bench PATH [N]  times N SetInt calls on a store of game-sized content and prints the figures as JSON.
-return args switch
+// burst PATH START  writes settings to PATH without end, step after step from START, until it is killed; prints
+//                   "ready" once the store is open and "ack N" once step N is stored (see WriteStep).
+// write PATH PREFIX N  stores the ints PREFIX0 … PREFIX(N-1), printing "ack KEY" after each.
+// hold PATH         opens the store, prints "ready" and keeps it open until its input ends.
+// bench PATH [N]    times N SetInt calls on a store of game-sized content and prints the figures as JSON.
+// A store held by another process ends the program with exit code 3 and the message on stderr.
+try
 {
-    ["burst", string path] => Burst(path),
-    ["bench", string path] => Bench(path, 2000),
-    ["bench", string path, string count] when int.TryParse(count, out int n) && n > 0 => Bench(path, n),
-    _ => Usage(),
-};
+    return args switch
+    {
+        ["burst", string path, string start] when int.TryParse(start, out int n) => Burst(path, n),
+        ["write", string path, string prefix, string count] when int.TryParse(count, out int n) => Write(path, prefix, n),
+        ["hold", string path] => Hold(path),
+        ["bench", string path] => Bench(path, 2000),
+        ["bench", string path, string count] when int.TryParse(count, out int n) && n > 0 => Bench(path, n),
+        _ => Usage(),
+    };
+}
+catch (SettingsInUseException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
 
-static int Burst(string path)
+static SettingsStore Open(string path) => new(path, message => Console.Error.WriteLine(message));
+
+static int Burst(string path, int start)
 {
-    var store = new SettingsStore(path, message => Console.Error.WriteLine(message));
+    using var store = Open(path);
+    Console.WriteLine("ready");
     // A bound, so that a child whose test died does not write forever.
     var clock = Stopwatch.StartNew();
-    for (int n = 0; clock.Elapsed < TimeSpan.FromMinutes(2); n++)
+    for (int n = start; clock.Elapsed < TimeSpan.FromMinutes(2); n++)
     {
         WriteStep(store, n);
-        if (n == 0)
-        {
-            Console.WriteLine("ready");
-        }
+        Console.WriteLine($"ack {n}");
     }
     return 0;
 }
@@ -40,9 +53,28 @@ static void WriteStep(SettingsStore store, int n)
     }
 }
 
+static int Write(string path, string prefix, int count)
+{
+    using var store = Open(path);
+    for (int i = 0; i < count; i++)
+    {
+        store.SetInt($"{prefix}{i}", i);
+        Console.WriteLine($"ack {prefix}{i}");
+    }
+    return 0;
+}
+
+static int Hold(string path)
+{
+    using var store = Open(path);
+    Console.WriteLine("ready");
+    Console.In.ReadToEnd();
+    return 0;
+}
+
 static int Bench(string path, int count)
 {
-    var store = new SettingsStore(path, message => Console.Error.WriteLine(message));
+    using var store = Open(path);
     store.DeleteAll();
     // About what the game keeps: progress, stars of every level, bikes, consent, boosters.
     for (int level = 0; level < 30; level++)
@@ -76,6 +108,6 @@ static int Bench(string path, int count)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PrefsBurst burst PATH | PrefsBurst bench PATH [COUNT]");
+    Console.Error.WriteLine("usage: PrefsBurst burst PATH START | write PATH PREFIX N | hold PATH | bench PATH [COUNT]");
     return 2;
 }

@@ -28,17 +28,18 @@ public sealed class DesktopPlatform : IDisposable
         _renderer = renderer;
         _text = text;
         _audio = audio;
-        Input = new RaylibInput();
+        Input = new RaylibInput(() => window.FrameTime, () => window.PressedKeys);
     }
 
     /// <summary>
     /// Opens the window and the sound card. <paramref name="vsync"/> false (or the environment variable
     /// <see cref="NoVSyncVariable"/>=1) lets frames run unthrottled.
     /// </summary>
-    public static DesktopPlatform Open(int width = 1280, int height = 720, bool fullscreen = false, bool vsync = true)
+    public static DesktopPlatform Open(int width = 1280, int height = 720, bool fullscreen = false, bool vsync = true,
+        int? x = null, int? y = null)
     {
         vsync &= Environment.GetEnvironmentVariable(NoVSyncVariable) != "1";
-        var window = new RaylibWindow(width, height, fullscreen, vsync);
+        var window = new RaylibWindow(width, height, fullscreen, vsync, x, y);
         var text = new TextRasterizer(FontChain.LoadShipped());
         var renderer = new RaylibRenderer(window, text);
         var audio = RaylibAudioOutput.TryOpen();

@@ -16,7 +16,18 @@ public sealed class RaylibInput : IInputSource
     private const float StickDeadZone = 0.15f;
     private const float KeyTiltRate = 2.5f; // g per second while J or L is held
     private const double MinimisedWait = 1.0 / 30.0;
+    private readonly Func<float> _frameTime;
+    private readonly Func<IReadOnlyList<KeyboardKey>>? _pressedKeys;
     private float _keyTilt;
+
+    /// <param name="frameTime">Seconds the last frame took (the window's clock).</param>
+    /// <param name="pressedKeys">The keys that went down since the last frame, as the window took them from Raylib's
+    /// queue (it reads F11 and F12 there too); without it the queue is read here.</param>
+    public RaylibInput(Func<float>? frameTime = null, Func<IReadOnlyList<KeyboardKey>>? pressedKeys = null)
+    {
+        _frameTime = frameTime ?? (() => 1f / 60f);
+        _pressedKeys = pressedKeys;
+    }
 
     public void Poll(InputState state)
     {
@@ -26,7 +37,7 @@ public sealed class RaylibInput : IInputSource
             Raylib.PollInputEvents();
             Raylib.WaitTime(MinimisedWait);
         }
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        float dt = Math.Clamp(_frameTime(), 0f, 0.1f);
 
         state.Held.Clear();
         foreach (var (key, raylib) in KeyMap.Keyboard)
@@ -34,8 +45,16 @@ public sealed class RaylibInput : IInputSource
         // Raylib queues every key that went down since the last frame, a tap already let go included; the held
         // state alone misses a tap shorter than a frame.
         state.Pressed.Clear();
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib((KeyboardKey)code) is Key pressed) state.Pressed.Add(pressed);
+        if (_pressedKeys != null)
+        {
+            foreach (var code in _pressedKeys())
+                if (KeyMap.FromRaylib(code) is Key pressed) state.Pressed.Add(pressed);
+        }
+        else
+        {
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+                if (KeyMap.FromRaylib((KeyboardKey)code) is Key pressed) state.Pressed.Add(pressed);
+        }
 
         var stick = Vector2.Zero;
         state.LeftTrigger = state.RightTrigger = 0f;

@@ -142,7 +142,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         long ui = Stopwatch.GetTimestamp();
         _window.CaptureIfRequested();
         _beforeShow?.Invoke();
-        Raylib.EndDrawing();
+        _window.Present();
         long shown = Stopwatch.GetTimestamp();
         Counts.SetTimes(collected - start, world - collected, ui - world, shown - ui);
 

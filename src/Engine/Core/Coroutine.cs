@@ -9,7 +9,7 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner) { Owner = owner; }
     internal Behaviour Owner { get; }
     internal object? Waiting;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     public bool Done { get; internal set; }
 }
 

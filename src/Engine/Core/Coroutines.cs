@@ -48,8 +48,8 @@ public sealed class Coroutines
     private static bool Ready(Coroutine c) => c.Waiting switch
     {
         null => true,
-        WaitForSeconds => Time.time >= c.WaitUntilTime - 1e-6f,
-        WaitForSecondsRealtime => Time.unscaledTime >= c.WaitUntilTime - 1e-6f,
+        WaitForSeconds => Time.timeAsDouble >= c.WaitUntilTime - 1e-6,
+        WaitForSecondsRealtime => Time.unscaledTimeAsDouble >= c.WaitUntilTime - 1e-6,
         WaitUntil w => w.Condition(),
         Coroutine other => other.Done,
         _ => true,
@@ -71,10 +71,10 @@ public sealed class Coroutines
                     c.Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    c.WaitUntilTime = Time.time + w.Seconds;
+                    c.WaitUntilTime = Time.timeAsDouble + w.Seconds;
                     break;
                 case WaitForSecondsRealtime r:
-                    c.WaitUntilTime = Time.unscaledTime + r.Seconds;
+                    c.WaitUntilTime = Time.unscaledTimeAsDouble + r.Seconds;
                     break;
                 case WaitUntil u when u.Condition():
                     continue;

@@ -2,15 +2,17 @@ using System.Text.Json;
 
 namespace OutbreakRider.Engine.Core;
 
-/// <summary>Frame and physics-step timings of a run, for `--bench`.</summary>
+/// <summary>Frame and physics-step timings of a run, for `--bench`, in memory that does not grow with the run.</summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _frameMs = new();
-    private readonly List<double> _updateMs = new();
-    private readonly List<double> _renderMs = new();
-    private readonly List<double> _fixedStepMs = new();
+    private readonly DurationHistogram _frameMs = new();
+    private readonly DurationHistogram _updateMs = new();
+    private readonly DurationHistogram _renderMs = new();
+    private readonly DurationHistogram _fixedStepMs = new();
 
-    public int Frames => _frameMs.Count;
+    public long Frames => _frameMs.Count;
+    /// <summary>Physics steps the run took (set by the host at its end).</summary>
+    public long PhysicsSteps { get; set; }
     public double SimulatedSeconds { get; set; }
     public double WallSeconds { get; set; }
     public int Gen0Collections { get; set; }
@@ -24,14 +26,6 @@ public sealed class FrameStats
         if (fixedSteps > 0) _fixedStepMs.Add(fixedMs / fixedSteps);
     }
 
-    public static double Percentile(List<double> values, double p)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.OrderBy(v => v).ToList();
-        int i = (int)Math.Clamp(Math.Round(p * (sorted.Count - 1)), 0, sorted.Count - 1);
-        return sorted[i];
-    }
-
     public string ToJson(string? scene)
     {
         var o = new Dictionary<string, object?>
@@ -39,16 +33,17 @@ public sealed class FrameStats
             ["type"] = "bench",
             ["scene"] = scene,
             ["frames"] = Frames,
+            ["physics_steps"] = PhysicsSteps,
             ["simulated_s"] = Math.Round(SimulatedSeconds, 3),
             ["wall_s"] = Math.Round(WallSeconds, 3),
             ["realtime_factor"] = WallSeconds > 0 ? Math.Round(SimulatedSeconds / WallSeconds, 1) : 0,
-            ["frame_ms_median"] = Math.Round(Percentile(_frameMs, 0.5), 3),
-            ["frame_ms_p95"] = Math.Round(Percentile(_frameMs, 0.95), 3),
-            ["frame_ms_max"] = Math.Round(_frameMs.Count > 0 ? _frameMs.Max() : 0, 3),
-            ["update_ms_median"] = Math.Round(Percentile(_updateMs, 0.5), 3),
-            ["render_ms_median"] = Math.Round(Percentile(_renderMs, 0.5), 3),
-            ["physics_step_ms_median"] = Math.Round(Percentile(_fixedStepMs, 0.5), 4),
-            ["physics_step_ms_p95"] = Math.Round(Percentile(_fixedStepMs, 0.95), 4),
+            ["frame_ms_median"] = Math.Round(_frameMs.Percentile(0.5), 3),
+            ["frame_ms_p95"] = Math.Round(_frameMs.Percentile(0.95), 3),
+            ["frame_ms_max"] = Math.Round(_frameMs.Max, 3),
+            ["update_ms_median"] = Math.Round(_updateMs.Percentile(0.5), 3),
+            ["render_ms_median"] = Math.Round(_renderMs.Percentile(0.5), 3),
+            ["physics_step_ms_median"] = Math.Round(_fixedStepMs.Percentile(0.5), 4),
+            ["physics_step_ms_p95"] = Math.Round(_fixedStepMs.Percentile(0.95), 4),
             ["gc_gen0"] = Gen0Collections,
             ["gc_gen0_second_half"] = Gen0CollectionsLastHalf,
         };

@@ -17,7 +17,7 @@ public static class GameEvents
         {
             w.WriteStartObject();
             w.WriteString("type", type);
-            w.WriteNumber("t", Math.Round(Time.unscaledTime, 3));
+            w.WriteNumber("t", Math.Round(Time.unscaledTimeAsDouble, 3));
             w.WriteNumber("frame", Time.frameCount);
             foreach (var (key, value) in fields)
             {

@@ -34,14 +34,14 @@ public sealed class GameHost
         while (true)
         {
             if (options.Frames > 0 && frames >= options.Frames) break;
-            if (options.Seconds > 0 && Time.unscaledTime >= options.Seconds - 1e-6f) break;
+            if (options.Seconds > 0 && Time.unscaledTimeAsDouble >= options.Seconds - 1e-6) break;
             if (Runtime.QuitRequested || (Window?.ShouldClose ?? false)) break;
             if (gcHalf < 0 && options.Frames > 0 && frames >= options.Frames / 2) gcHalf = GC.CollectionCount(0);
 
-            float dt = Window != null ? Window.FrameTime : options.HeadlessFrameTime;
+            double dt = Window != null ? Window.FrameTime : options.HeadlessFrameTime;
             if (Window != null && frames == 0) dt = options.HeadlessFrameTime;
             sw.Restart();
-            Input.Input.Poll(dt);
+            Input.Input.Poll((float)dt);
             Runtime.Frame(dt);
             double update = sw.Elapsed.TotalMilliseconds;
             if (Renderer != null && !(Window?.IsMinimized ?? false)) Renderer.Render(Runtime);
@@ -53,7 +53,8 @@ public sealed class GameHost
             AfterFrame?.Invoke(this);
         }
         Stats.WallSeconds = wall.Elapsed.TotalSeconds;
-        Stats.SimulatedSeconds = Time.unscaledTime;
+        Stats.SimulatedSeconds = Time.unscaledTimeAsDouble;
+        Stats.PhysicsSteps = Runtime.FixedStepsTotal;
         Stats.Gen0Collections = GC.CollectionCount(0) - gcStart;
         Stats.Gen0CollectionsLastHalf = gcHalf < 0 ? 0 : GC.CollectionCount(0) - gcHalf;
     }

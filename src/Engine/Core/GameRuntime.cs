@@ -10,12 +10,12 @@ public sealed class GameRuntime
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _iter = new();
     private readonly List<Behaviour> _pendingStart = new();
-    private readonly List<(GameObject Go, float At)> _destroyObjects = new();
+    private readonly List<(GameObject Go, double At)> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
-    private readonly List<(Component C, float At)> _destroyComponentsLater = new();
+    private readonly List<(Component C, double At)> _destroyComponentsLater = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly List<Component> _awakeQueue = new();
-    private float _fixedAccumulator;
+    private long _fixedAccumulator;
     private bool _quitting;
 
     public GameRuntime()
@@ -37,6 +37,8 @@ public sealed class GameRuntime
     public Coroutines Coroutines { get; } = new();
     public bool QuitRequested { get; private set; }
     public int FixedStepsLastFrame { get; private set; }
+    /// <summary>Physics steps since this runtime was made.</summary>
+    public long FixedStepsTotal { get; private set; }
     /// <summary>Milliseconds the fixed steps of the last frame took.</summary>
     public double FixedPhaseMs { get; private set; }
     public IReadOnlyList<EngineSystem> Systems => _systems;
@@ -62,26 +64,29 @@ public sealed class GameRuntime
     public void Quit() => QuitRequested = true;
 
     /// <summary>Advances the game by one rendered frame of <paramref name="unscaledDt"/> real seconds.</summary>
-    public void Frame(float unscaledDt)
+    public void Frame(double unscaledDt)
     {
-        unscaledDt = MathHelpers.Clamp(unscaledDt, 0f, Time.MaxFrameTime);
+        unscaledDt = Math.Clamp(unscaledDt, 0.0, Time.MaxFrameTime);
         Time.frameCount++;
-        Time.unscaledDeltaTime = unscaledDt;
-        Time.unscaledTime += unscaledDt;
-        float dt = unscaledDt * Time.timeScale;
+        Time.unscaledDeltaTime = (float)unscaledDt;
+        long frameTicks = Time.ToTicks(unscaledDt);
+        Time.UnscaledTicks += frameTicks;
+        long scaledTicks = (long)Math.Round(frameTicks * (double)Time.timeScale);
+        float dt = (float)unscaledDt * Time.timeScale;
         Time.FrameDelta = dt;
 
         RunPendingStarts();
 
-        _fixedAccumulator += dt;
+        _fixedAccumulator += scaledTicks;
         FixedStepsLastFrame = 0;
         long fixedStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (_fixedAccumulator >= Time.FixedStep - 1e-7f)
+        while (_fixedAccumulator >= Time.FixedStepTicks)
         {
-            _fixedAccumulator -= Time.FixedStep;
+            _fixedAccumulator -= Time.FixedStepTicks;
             FixedStepsLastFrame++;
+            FixedStepsTotal++;
             Time.InFixedStep = true;
-            Time.fixedTime += Time.FixedStep;
+            Time.FixedTicks += Time.FixedStepTicks;
             Input.Input.BeginFixedStep();
             ForEachLive(CallbackMask.FixedUpdate, static b => b.FixedUpdate());
             foreach (var s in _systems) s.FixedStep(Time.FixedStep);
@@ -91,7 +96,7 @@ public sealed class GameRuntime
         }
 
         FixedPhaseMs = System.Diagnostics.Stopwatch.GetElapsedTime(fixedStart).TotalMilliseconds;
-        Time.time += dt;
+        Time.TimeTicks += scaledTicks;
         foreach (var s in _systems) s.BeforeUpdate(dt);
         ForEachLive(CallbackMask.Update, static b => b.Update());
         Timers.RunDue();
@@ -100,7 +105,7 @@ public sealed class GameRuntime
         ForEachLive(CallbackMask.LateUpdate, static b => b.LateUpdate());
         foreach (var s in _systems) s.EndOfFrame(dt);
         RunDestroys();
-        if (Scenes.ApplyPendingLoad()) _fixedAccumulator = 0f;
+        if (Scenes.ApplyPendingLoad()) _fixedAccumulator = 0;
     }
 
     /// <summary>The single live component of a kind among active objects (persistent ones included).</summary>
@@ -183,7 +188,7 @@ public sealed class GameRuntime
 
     internal void OnSceneBuilt(Scene scene)
     {
-        Time.LevelLoadTime = Time.time;
+        Time.LevelLoadTime = Time.timeAsDouble;
         _awakeQueue.Clear();
         // Objects the builder marked persistent have moved out of the scene but wake with it.
         foreach (var go in scene.Objects.Concat(Scenes.Persistent.Objects))
@@ -282,14 +287,14 @@ public sealed class GameRuntime
     }
 
     internal void ScheduleDestroy(GameObject go, float delay)
-        => _destroyObjects.Add((go, Time.time + MathF.Max(0f, delay)));
+        => _destroyObjects.Add((go, Time.timeAsDouble + Math.Max(0f, delay)));
 
     internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
 
     internal void ScheduleDestroy(Component c, float delay)
     {
         if (delay <= 0f) _destroyComponents.Add(c);
-        else _destroyComponentsLater.Add((c, Time.time + delay));
+        else _destroyComponentsLater.Add((c, Time.timeAsDouble + delay));
     }
 
     private void RunDestroys()
@@ -297,7 +302,7 @@ public sealed class GameRuntime
         for (int i = _destroyComponentsLater.Count - 1; i >= 0; i--)
         {
             var (c, at) = _destroyComponentsLater[i];
-            if (at > Time.time + 1e-6f) continue;
+            if (at > Time.timeAsDouble + 1e-6) continue;
             _destroyComponentsLater.RemoveAt(i);
             _destroyComponents.Add(c);
         }
@@ -308,9 +313,9 @@ public sealed class GameRuntime
             foreach (var c in comps) DestroyComponentNow(c);
         }
         if (_destroyObjects.Count == 0) return;
-        var due = _destroyObjects.Where(d => d.At <= Time.time + 1e-6f).Select(d => d.Go).ToList();
+        var due = _destroyObjects.Where(d => d.At <= Time.timeAsDouble + 1e-6).Select(d => d.Go).ToList();
         if (due.Count == 0) return;
-        _destroyObjects.RemoveAll(d => d.At <= Time.time + 1e-6f);
+        _destroyObjects.RemoveAll(d => d.At <= Time.timeAsDouble + 1e-6);
         foreach (var go in due) DestroyNow(go);
     }
 

@@ -6,8 +6,8 @@ public sealed class HostOptions
     /// <summary>Stop after this many frames (0 = no limit).</summary>
     public int Frames { get; set; }
     /// <summary>Stop after this many simulated unscaled seconds (0 = no limit).</summary>
-    public float Seconds { get; set; }
+    public double Seconds { get; set; }
     /// <summary>Frame time used when there is no window.</summary>
-    public float HeadlessFrameTime { get; set; } = 1f / 60f;
+    public double HeadlessFrameTime { get; set; } = 1.0 / 60.0;
     public bool CollectStats { get; set; }
 }

@@ -10,7 +10,7 @@ public sealed class TimedSteps
         public Behaviour Owner = null!;
         public string Name = "";
         public MethodInfo Method = null!;
-        public float Due;
+        public double Due;
         public float Period;
         public long Order;
         public bool Cancelled;
@@ -35,7 +35,7 @@ public sealed class TimedSteps
         entry.Owner = owner;
         entry.Name = name;
         entry.Method = method;
-        entry.Due = Time.time + MathF.Max(0f, delay);
+        entry.Due = Time.timeAsDouble + Math.Max(0f, delay);
         entry.Period = period;
         entry.Order = _order++;
         entry.Cancelled = false;
@@ -75,7 +75,7 @@ public sealed class TimedSteps
     {
         _due.Clear();
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Due <= Time.time + 1e-6f) _due.Add(e);
+            if (!e.Cancelled && e.Due <= Time.timeAsDouble + 1e-6) _due.Add(e);
         if (_due.Count == 0) return;
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         _running = true;

@@ -60,7 +60,7 @@ public sealed class NavMeshAgent : Behaviour
     internal bool NeedsPlan => _pending;
     internal bool Queued;
     /// <summary>Game time before which a new plan waits: a second for every 40 m of the last path, up to two.</summary>
-    internal float NextPlanAt;
+    internal double NextPlanAt;
 
     public Vector3 destination
     {
@@ -164,7 +164,7 @@ public sealed class NavMeshAgent : Behaviour
         _path.ClearCorners();
         NavMesh.data?.Pathfinder.FindPath(transform.Position, _destination, areaMask, _path, _areaCosts);
         if (_path.status == NavMeshPathStatus.PathInvalid) _corner = 0;
-        NextPlanAt = Time.time + MathF.Min(_path.Length / 40f, 2f);
+        NextPlanAt = Time.timeAsDouble + MathF.Min(_path.Length / 40f, 2f);
     }
 
     protected internal override void Update()

@@ -40,7 +40,7 @@ internal sealed class NavMeshSystem : EngineSystem
             if (!agent.NeedsPlan) continue;
             if (!agent.isActiveAndEnabled) { agent.Queued = false; continue; }
             // A far destination needs no fresh path every frame: the old one leads the right way meanwhile.
-            if (Time.time < agent.NextPlanAt) { _requests.Enqueue(agent); continue; }
+            if (Time.timeAsDouble < agent.NextPlanAt) { _requests.Enqueue(agent); continue; }
             agent.Plan();
             plans++;
         }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace OutbreakRider.Engine.Storage;
 
 /// <summary>
@@ -8,38 +6,27 @@ namespace OutbreakRider.Engine.Storage;
 /// </summary>
 internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
-
     public static void Flush(string folder)
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
-        int fd = open(folder, ReadOnly);
+        int fd = Libc.Open(folder, Libc.ReadOnly | Libc.CloseOnExec);
         if (fd < 0)
         {
-            throw new IOException($"cannot open folder {folder} (errno {Marshal.GetLastPInvokeError()})");
+            throw new IOException($"cannot open folder {folder} (errno {Libc.LastError})");
         }
         try
         {
-            if (fsync(fd) != 0)
+            if (Libc.Fsync(fd) != 0)
             {
-                throw new IOException($"cannot flush folder {folder} (errno {Marshal.GetLastPInvokeError()})");
+                throw new IOException($"cannot flush folder {folder} (errno {Libc.LastError})");
             }
         }
         finally
         {
-            close(fd);
+            Libc.Close(fd);
         }
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }

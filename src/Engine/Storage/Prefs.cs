@@ -12,6 +12,11 @@ public static class Prefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    /// <summary>The key holds an int (a value of another type counts as absent: seeding writes it again).</summary>
+    public static bool HasInt(string key) => Store.HasInt(key);
+
+    public static bool HasString(string key) => Store.HasString(key);
+
     public static int GetInt(string key, int def = 0) => Store.GetInt(key, def);
 
     public static float GetFloat(string key, float def = 0) => Store.GetFloat(key, def);

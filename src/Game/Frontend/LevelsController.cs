@@ -16,7 +16,7 @@ public sealed class LevelsController : Behaviour
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(PrefKeys.LevelController)) Prefs.SetInt(PrefKeys.LevelController, 1);
+        if (!Prefs.HasInt(PrefKeys.LevelController)) Prefs.SetInt(PrefKeys.LevelController, 1);
         levelvar = Prefs.GetInt(PrefKeys.LevelController);
         // The stored count can pass the number of buttons once the last level is finished.
         for (int i = 0; i < levelvar && i < LevelSelectionButton.Length; i++)

@@ -78,9 +78,9 @@ public sealed class MainMenuUIController : Behaviour
         }
         UnpressedSound?.SetActive(Constant.MuteManager);
         PressedSound?.SetActive(!Constant.MuteManager);
-        if (!Prefs.HasKey(PrefKeys.Bike(1))) Prefs.SetInt(PrefKeys.Bike(1), 0);
-        if (!Prefs.HasKey(PrefKeys.Bike(2))) Prefs.SetInt(PrefKeys.Bike(2), 0);
-        if (Prefs.HasKey(PrefKeys.Language))
+        if (!Prefs.HasInt(PrefKeys.Bike(1))) Prefs.SetInt(PrefKeys.Bike(1), 0);
+        if (!Prefs.HasInt(PrefKeys.Bike(2))) Prefs.SetInt(PrefKeys.Bike(2), 0);
+        if (Prefs.HasString(PrefKeys.Language))
         {
             Change_Language(Prefs.GetString(PrefKeys.Language));
         }

@@ -20,7 +20,7 @@ public sealed class TextHandler : Behaviour
     protected override void Start()
     {
         Caption(0);
-        if (!Prefs.HasKey(PrefKeys.CutScene)) Prefs.SetInt(PrefKeys.CutScene, 0);
+        if (!Prefs.HasInt(PrefKeys.CutScene)) Prefs.SetInt(PrefKeys.CutScene, 0);
         if (Prefs.GetInt(PrefKeys.CutScene) == 0) Invoke(nameof(wait1), 3f);
     }
 

@@ -20,7 +20,7 @@ public sealed class splashs : Behaviour
 
     public void wait()
     {
-        if (!Prefs.HasKey(PrefKeys.CutScene)) Prefs.SetInt(PrefKeys.CutScene, 0);
+        if (!Prefs.HasInt(PrefKeys.CutScene)) Prefs.SetInt(PrefKeys.CutScene, 0);
         GameRuntime.Current.Scenes.LoadScene(Prefs.GetInt(PrefKeys.CutScene) != 0 ? SceneNames.MainMenu : SceneNames.CutScene);
     }
 }

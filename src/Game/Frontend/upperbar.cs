@@ -22,7 +22,7 @@ public sealed class upperbar : Behaviour
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(PrefKeys.CoinsController)) Prefs.SetInt(PrefKeys.CoinsController, StartingCoins);
+        if (!Prefs.HasInt(PrefKeys.CoinsController)) Prefs.SetInt(PrefKeys.CoinsController, StartingCoins);
         ShowCoins();
     }
 

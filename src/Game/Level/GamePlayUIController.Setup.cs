@@ -47,7 +47,7 @@ public sealed partial class GamePlayUIController
         Constant.resetConstant();
         Constant.time1 = true;
 
-        if (Prefs.HasKey(PrefKeys.Language)) Change_Language(Prefs.GetString(PrefKeys.Language));
+        if (Prefs.HasString(PrefKeys.Language)) Change_Language(Prefs.GetString(PrefKeys.Language));
         else Prefs.SetString(PrefKeys.Language, "English");
         BikeControl.sound = false;
 

@@ -18,7 +18,7 @@ public sealed class GDRPPopupCallbacks : Behaviour
 
     protected override void Start()
     {
-        if (!Prefs.HasKey(PrefKeys.GDRPEnable)) Prefs.SetInt(PrefKeys.GDRPEnable, 0);
+        if (!Prefs.HasInt(PrefKeys.GDRPEnable)) Prefs.SetInt(PrefKeys.GDRPEnable, 0);
     }
 
     public void IAcceptedButtonClicked()

@@ -55,7 +55,19 @@ public static class MainMenuScene
         StorePanelBuilder.Build(b);
         PrivacyPopupsBuilder.Build(b);
         Loading(b);
+        SettingsNoticeBand();
         menu.localisedRoots = [b.ViewCanvas.GameObject, b.PanelCanvas.GameObject, b.PrivacyCanvas.GameObject, b.TopCanvas.GameObject];
+    }
+
+    // Its own canvas: above the menus and the privacy popups, under the loading overlay.
+    private static void SettingsNoticeBand()
+    {
+        var canvas = Ui.Canvas("NoticeCanvas", 25).Transform;
+        var notice = canvas.GameObject.AddComponent<SettingsNotice>();
+        var band = Ui.Block(canvas, "SettingsNotice", Palette.Ink.WithAlpha(0.85f), cornerRadius: 8f);
+        band.At(Anchor.Top, new Vector2(0, 2), new Vector2(1240, 26));
+        notice.Band = band.gameObject;
+        notice.Line = Ui.Words(band.transform, "Line", "", TextSize.Small);
     }
 
     private static void Loading(MenuBuild b)

@@ -133,13 +133,19 @@ public class AudioMixerTests
         Assert.Equal(44100, rig.Output.FramesRendered);
 
         var buffer = new float[2 * 4096];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        void Burst()
         {
-            source.PlayOneShot(source.clip);
-            rig.Mixer.Render(buffer);
-            rig.Output.Pump(rig.Mixer, 1f / 60f);
+            for (int i = 0; i < 50; i++)
+            {
+                source.PlayOneShot(source.clip);
+                rig.Mixer.Render(buffer);
+                rig.Output.Pump(rig.Mixer, 1f / 60f);
+            }
         }
+        // Once to let pools reach their size (and the code its optimised form), then measured.
+        Burst();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

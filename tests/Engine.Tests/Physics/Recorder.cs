@@ -9,7 +9,7 @@ internal sealed class Recorder : Behaviour
     public readonly List<(string Kind, string Other, int Step)> Events = new();
     public readonly List<Collision> Collisions = new();
 
-    private static int StepNow => (int)MathF.Round(Time.fixedTime / Time.FixedStep);
+    private static int StepNow => (int)Math.Round(Time.fixedTimeAsDouble / Time.FixedStepSeconds);
 
     public int Count(string kind) => Events.Count(e => e.Kind == kind);
     public int Count(string kind, string other) => Events.Count(e => e.Kind == kind && e.Other == other);

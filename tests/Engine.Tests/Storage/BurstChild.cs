@@ -5,14 +5,30 @@ namespace OutbreakRider.Engine.Tests.Storage;
 /// <summary>The PrefsBurst helper process, started from its build output beside this test assembly's.</summary>
 public static class BurstChild
 {
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Launch(null, args);
+
+    /// <summary>Runs the helper as another user (the caller is root): through setpriv, without root's groups.</summary>
+    public static Process StartAs(int user, params string[] args) => Launch(user, args);
+
+    private static Process Launch(int? user, string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(user is null ? DotnetHost() : "setpriv")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (user is not null)
+        {
+            foreach (string arg in new[] { $"--reuid={user}", $"--regid={user}", "--clear-groups", DotnetHost() })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            // The runtime wants a home it may write; nobody's is not.
+            start.Environment["HOME"] = Path.GetTempPath();
+            start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+        }
         start.ArgumentList.Add(Program());
         foreach (string arg in args)
         {

@@ -16,7 +16,8 @@ public sealed class PrefsTests : IDisposable
     public void The_installed_store_receives_every_call_and_keeps_it_on_disk()
     {
         string path = _folder.Combine("settings.json");
-        Prefs.Use(new SettingsStore(path));
+        using var installed = new SettingsStore(path);
+        Prefs.Use(installed);
 
         Prefs.SetInt("CoinsController", 3000);
         Prefs.SetFloat("MinimapHeight", 40.25f);
@@ -24,15 +25,17 @@ public sealed class PrefsTests : IDisposable
         Prefs.SetInt("Bike2", 1);
         Prefs.DeleteKey("Bike2");
 
-        var reopened = new SettingsStore(path);
-        Assert.Equal(3000, reopened.GetInt("CoinsController"));
-        Assert.Equal(40.25f, reopened.GetFloat("MinimapHeight"));
-        Assert.Equal("Urdu", reopened.GetString("Language"));
-        Assert.False(reopened.HasKey("Bike2"));
+        IReadOnlyDictionary<string, object> onDisk = SettingsFile.Parse(File.ReadAllBytes(path)).Values;
+        Assert.Equal(3000, onDisk["CoinsController"]);
+        Assert.Equal(40.25f, onDisk["MinimapHeight"]);
+        Assert.Equal("Urdu", onDisk["Language"]);
+        Assert.False(onDisk.ContainsKey("Bike2"));
         Assert.Equal(0, Prefs.GetInt("Language"));
         Assert.Equal("-", Prefs.GetString("Bike2", "-"));
+        Assert.True(Prefs.HasString("Language"));
+        Assert.False(Prefs.HasInt("Language"));
 
         Prefs.DeleteAll();
-        Assert.False(new SettingsStore(path).HasKey("CoinsController"));
+        Assert.Empty(SettingsFile.Parse(File.ReadAllBytes(path)).Values);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using OutbreakRider.Engine.Storage;
 
 namespace OutbreakRider.Engine.Tests.Storage;
@@ -5,39 +6,105 @@ namespace OutbreakRider.Engine.Tests.Storage;
 public sealed class SettingsStoreKillTests : IDisposable
 {
     private const int Slots = 5;
+    private const int Kills = 200;
 
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
-    // The child stores one key per step without pause; each step's write replaces the whole file, so the file
-    // a kill leaves must be exactly the state after some number of steps — no key newer, none older, nothing torn.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(17)]
-    [InlineData(45)]
-    [InlineData(110)]
-    [InlineData(260)]
-    public async Task A_process_killed_in_a_burst_of_writes_leaves_the_state_after_a_whole_step(int killAfterMs)
+    // The child goes on from the step the last one reached, storing one key per step without pause, and is
+    // SIGKILLed at a random moment: while starting, while opening the store, or in the middle of its writes.
+    // Each step's write replaces the whole file, so the file a kill leaves must be exactly the state after some
+    // step no older than the last one the child reported stored — nothing torn, nothing lost, nothing newer
+    // than the one write in flight — and the next start leaves no temporary file behind.
+    [Fact]
+    public void Two_hundred_kills_at_random_moments_lose_no_acknowledged_write_and_leave_no_temporary_file()
     {
         string path = _folder.Combine("settings.json");
-        using var child = BurstChild.Start("burst", path);
-        Assert.Equal("ready", await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
-        await Task.Delay(killAfterMs);
-
-        if (child.HasExited)
+        var random = new Random(12);
+        int steps = 0;
+        int killedWhileWriting = 0;
+        for (int kill = 0; kill < Kills; kill++)
         {
-            Assert.Fail($"the child ended before the kill: {await child.StandardError.ReadToEndAsync()}");
-        }
-        child.Kill(); // SIGKILL on Unix: no handler, no flush, no finally.
-        await child.WaitForExitAsync();
+            using Process child = BurstChild.Start("burst", path, steps.ToString());
+            var output = new ChildOutput(child);
+            // Half the kills land in the start-up (a store being opened), half among the writes once they run.
+            if (kill % 2 == 0)
+            {
+                Thread.Sleep(random.Next(0, 120));
+            }
+            else
+            {
+                if (!output.Writing.Wait(TimeSpan.FromSeconds(30)))
+                {
+                    child.Kill();
+                    Assert.Fail($"no write from the child: {child.StandardError.ReadToEnd()}");
+                }
+                Thread.Sleep(random.Next(0, 15));
+            }
+            if (child.HasExited)
+            {
+                Assert.Fail($"the child ended before kill {kill}: {child.StandardError.ReadToEnd()}");
+            }
+            child.Kill(); // SIGKILL on Unix: no handler, no flush, no finally.
+            child.WaitForExit();
+            int acknowledged = output.LastAcknowledged(steps - 1);
+            if (acknowledged >= steps)
+            {
+                killedWhileWriting++;
+            }
 
-        var errors = new List<string>();
-        var store = new SettingsStore(path, errors.Add);
-        Assert.Empty(errors);
-        int steps = StepsDone(store);
-        Assert.True(steps >= 1);
+            var errors = new List<string>();
+            using (var store = new SettingsStore(path, errors.Add))
+            {
+                Assert.Empty(errors);
+                steps = StepsDone(store);
+                Assert.True(steps - 1 >= acknowledged, $"kill {kill}: step {acknowledged} was acknowledged, the file holds {steps - 1}");
+                Assert.True(steps - 1 <= acknowledged + 1, $"kill {kill}: the file holds step {steps - 1}, beyond the one in flight");
+                AssertStateAfter(store, steps);
+            }
+            // No temporary file and nothing set aside: only the file and its lock (once a child got that far).
+            Assert.DoesNotContain(Directory.GetFiles(_folder.Root), f => f != path && f != path + ".lock");
+        }
+        // The test did what it says: a good share of the kills came while steps were being stored.
+        Assert.True(killedWhileWriting >= Kills / 4, $"only {killedWhileWriting} kills came during writes");
+    }
+
+    /// <summary>The child's lines, read on a thread of their own as they come.</summary>
+    private sealed class ChildOutput
+    {
+        private readonly Thread _reader;
+        private int _lastAck = int.MinValue;
+
+        public ChildOutput(Process child)
+        {
+            _reader = new Thread(() =>
+            {
+                while (child.StandardOutput.ReadLine() is { } line)
+                {
+                    if (line.StartsWith("ack ", StringComparison.Ordinal))
+                    {
+                        _lastAck = int.Parse(line[4..]);
+                        Writing.Set();
+                    }
+                }
+            }) { IsBackground = true };
+            _reader.Start();
+        }
+
+        /// <summary>Set once the first step is stored.</summary>
+        public ManualResetEventSlim Writing { get; } = new();
+
+        /// <summary>After the child has ended: the last step it reported stored, or <paramref name="none"/>.</summary>
+        public int LastAcknowledged(int none)
+        {
+            _reader.Join();
+            return _lastAck == int.MinValue ? none : _lastAck;
+        }
+    }
+
+    private static void AssertStateAfter(SettingsStore store, int steps)
+    {
         for (int n = 0; n < 3 * Slots && n < steps; n++)
         {
             int last = LastStepOfKey(n, steps);
@@ -53,10 +120,6 @@ public sealed class SettingsStoreKillTests : IDisposable
         {
             Assert.False(store.HasKey(Key(n)), $"{Key(n)} was never written but is stored");
         }
-
-        // The kill may leave the child's temp file; it must not get in the way of the next writer.
-        store.SetInt("int 0", -7);
-        Assert.Equal(-7, new SettingsStore(path).GetInt("int 0"));
     }
 
     private static string Key(int step) => (step % 3) switch

@@ -5,14 +5,21 @@ namespace OutbreakRider.Engine.Tests.Storage;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _errors = [];
+    private readonly StoreStarts _starts = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => _starts.Dispose();
 
-    private string FilePath => _folder.Combine("settings.json");
+    private List<string> Errors => _starts.Errors;
 
-    private SettingsStore Open(string? path = null) => new(path ?? FilePath, _errors.Add);
+    private TempFolder Folder => _starts.Folder;
+
+    private string FilePath => _starts.FilePath;
+
+    private SettingsStore Open(string? path = null) => _starts.Open(path);
+
+    // What the file holds now, read without opening a store.
+    private static IReadOnlyDictionary<string, object> OnDisk(string path) =>
+        File.Exists(path) ? SettingsFile.Parse(File.ReadAllBytes(path)).Values : new Dictionary<string, object>();
 
     public static TheoryData<string, object> Values => new()
     {
@@ -48,13 +55,13 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.True(reopened.HasKey(key));
         AssertStored(reopened, key, value);
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
     public void All_keys_survive_a_restart_together_in_a_folder_that_did_not_exist()
     {
-        string path = _folder.Combine("config", "outbreak-rider", "settings.json");
+        string path = Folder.Combine("config", "outbreak-rider", "settings.json");
         SettingsStore first = Open(path);
         foreach (object[] row in Values)
         {
@@ -67,9 +74,9 @@ public sealed class SettingsStoreTests : IDisposable
         {
             AssertStored(reopened, (string)row[0], row[1]);
         }
-        Assert.Empty(_errors);
-        // Only the settings file: no temp files are left behind by normal writes.
-        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.Empty(Errors);
+        // Only the settings file and its lock: no temp files are left behind by normal writes.
+        Assert.Equal([path, path + ".lock"], Directory.GetFiles(Path.GetDirectoryName(path)!).Order());
     }
 
     // Written as an editor may save it, with a byte-order mark.
@@ -93,7 +100,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3f, store.GetFloat("whole"));
         Assert.Equal(float.NegativeInfinity, store.GetFloat("wild"));
         Assert.Equal("Hindi", store.GetString("Language"));
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     // After a restart too: in JSON an int 3 and a float 3.0 are the same number, so the file must say which.
@@ -150,16 +157,13 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetString("Language", "French");
 
         store.DeleteKey("Bike2");
-        SettingsStore afterDelete = Open();
-        Assert.False(afterDelete.HasKey("Bike2"));
-        Assert.Equal(1f, afterDelete.GetFloat("Bike3"));
-        Assert.Equal("French", afterDelete.GetString("Language"));
+        Assert.Equal(["Bike3", "Language"], OnDisk(FilePath).Keys.Order());
+        Assert.Equal(1f, OnDisk(FilePath)["Bike3"]);
 
         store.DeleteAll();
-        SettingsStore afterDeleteAll = Open();
-        Assert.False(afterDeleteAll.HasKey("Bike3"));
-        Assert.False(afterDeleteAll.HasKey("Language"));
-        Assert.Empty(_errors);
+        Assert.Empty(OnDisk(FilePath));
+        Assert.False(Open().HasKey("Language"));
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -167,7 +171,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         SettingsStore store = Open();
         var seen = new List<(string Key, object? Value, bool OnDisk)>();
-        store.Changed += (key, value) => seen.Add((key, value, Open().HasKey(key) == value is not null));
+        store.Changed += (key, value) => seen.Add((key, value, OnDisk(FilePath).ContainsKey(key) == value is not null));
 
         store.SetInt("CoinsController", 50);
         store.SetFloat("MinimapHeight", 2.5f);
@@ -191,15 +195,20 @@ public sealed class SettingsStoreTests : IDisposable
     {
         // Something that is not a file sits where the settings file goes.
         { "folder at the file's place", path => Directory.CreateDirectory(path) },
-        // A file sits where the settings folder goes, so the folder cannot be made.
-        { "file at the folder's place", path => File.WriteAllText(Path.GetDirectoryName(path)!, "x") },
+        // The settings folder is removed and a file put in its place, so the folder cannot be made again.
+        { "file at the folder's place", path =>
+            {
+                Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+                File.WriteAllText(Path.GetDirectoryName(path)!, "x");
+            }
+        },
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
     public void A_failed_write_is_reported_keeps_the_value_and_Save_retries_it(string name, Action<string> block)
     {
-        string path = _folder.Combine("config", "settings.json");
+        string path = Folder.Combine("config", "settings.json");
         SettingsStore store = Open(path);
         var changed = new List<string>();
         store.Changed += (key, _) => changed.Add(key);
@@ -207,22 +216,24 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("CoinsController", 450);
 
-        Assert.True(_errors.Count == 1, name);
+        Assert.True(Errors.Count == 1, name);
         Assert.Equal(450, store.GetInt("CoinsController"));
         Assert.Empty(changed);
+        Assert.True(store.HasUnsavedChanges);
 
         Unblock(path);
         store.Save();
 
+        Assert.False(store.HasUnsavedChanges);
         Assert.Equal(450, Open(path).GetInt("CoinsController"));
-        Assert.Single(_errors);
-        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+        Assert.Single(Errors);
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!).Where(f => !f.EndsWith(".lock")));
     }
 
     [Fact]
     public void A_store_without_a_path_keeps_values_in_memory()
     {
-        var store = new SettingsStore(null, _errors.Add);
+        var store = new SettingsStore(null, Errors.Add);
         var changed = new List<string>();
         store.Changed += (key, _) => changed.Add(key);
 
@@ -234,7 +245,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("CutScene"));
         Assert.False(store.HasKey("Language"));
         Assert.Equal(["CutScene", "Language", "Language"], changed);
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 
     private static void Unblock(string path)

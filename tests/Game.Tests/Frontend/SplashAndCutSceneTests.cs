@@ -23,11 +23,11 @@ public class SplashAndCutSceneTests
 
         game.Game.StepSeconds(2.6f);
         Assert.Equal(SceneNames.Splash, game.SceneName);
-        game.Game.StepSeconds(0.15f);
-        Assert.Equal(SceneNames.CutScene, game.SceneName);
+        // Timed from the frame the cut-scene arrives, so a frame more or less of the splash does not count.
+        Assert.True(game.Game.StepUntil(() => game.SceneName == SceneNames.CutScene, 0.15f));
         Assert.Equal(0, store.GetInt("CutScene", -1));
 
-        float cutSceneStart = Time.time;
+        double cutSceneStart = Time.time;
         Assert.True(game.Game.StepUntil(() => game.SceneName == SceneNames.MainMenu, 25f));
         Assert.InRange(Time.time - cutSceneStart, 19.2f - 0.05f, 19.2f + 0.05f);
         Assert.Equal(1, store.GetInt("CutScene"));
@@ -54,7 +54,7 @@ public class SplashAndCutSceneTests
 
         // (time from the scene's start, caption being typed, the second character shown)
         (float At, int Caption, bool Larka)[] beats = [(2.9f, 0, false), (11.4f, 1, false), (14.9f, 2, true), (19.1f, 3, true)];
-        float start = Time.time - TestGame.Frame;
+        double start = Time.time - TestGame.Frame;
         foreach (var (at, caption, larka) in beats)
         {
             game.Game.StepUntil(() => Time.time - start >= at, 30f);

@@ -33,7 +33,8 @@ public class PassengerZoneTests
     private static float DwellUntilBoarding(PlayGame play, Rigidbody probe, PassengerAnimationController zone)
     {
         PlayGame.Place(probe, Inside(zone));
-        Assert.True(play.Game.StepUntil(() => !Constant.FirstHalf, 5f), "no boarding began");
+        // Three seconds of stay; anything leaving the zone meanwhile (a walker crossing it) starts the count again.
+        Assert.True(play.Game.StepUntil(() => !Constant.FirstHalf, 10f), "no boarding began");
         return play.Clock;
     }
 

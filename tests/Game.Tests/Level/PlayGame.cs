@@ -48,10 +48,10 @@ internal sealed class PlayGame
     /// <summary>Steps until <paramref name="seconds"/> of game time have passed since the scene started, or the game freezes.</summary>
     public void RunUntil(float seconds)
     {
-        float cap = Time.unscaledTime + seconds + 60f;
+        double cap = Time.unscaledTimeAsDouble + seconds + 60f;
         while (Clock < seconds - 1e-4f && Time.timeScale > 0f)
         {
-            if (Time.unscaledTime > cap) throw new TimeoutException($"game time stuck at {Clock}");
+            if (Time.unscaledTimeAsDouble > cap) throw new TimeoutException($"game time stuck at {Clock}");
             Game.Step();
         }
     }

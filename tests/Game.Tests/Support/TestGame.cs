@@ -47,17 +47,17 @@ internal sealed class TestGame
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void StepSeconds(float seconds)
     {
-        float end = Time.unscaledTime + seconds;
-        while (Time.unscaledTime < end - 1e-5f) Step();
+        double end = Time.unscaledTimeAsDouble + seconds;
+        while (Time.unscaledTimeAsDouble < end - 1e-5f) Step();
     }
 
     /// <summary>Runs until the condition holds or the time is up; returns whether it held.</summary>
     public bool StepUntil(Func<bool> condition, float maxSeconds)
     {
-        float end = Time.unscaledTime + maxSeconds;
+        double end = Time.unscaledTimeAsDouble + maxSeconds;
         while (!condition())
         {
-            if (Time.unscaledTime >= end) return false;
+            if (Time.unscaledTimeAsDouble >= end) return false;
             Step();
         }
         return true;
