@@ -133,7 +133,7 @@ public sealed class Autopilot : Behaviour
         Log.Info($"autopilot {Time.timeSinceLevelLoad:0.0}s at {here.X:0.0},{here.Z:0.0} speed {bike.speed:0} gear {bike.currentGear} " +
                  $"to {target.Kind} {_route!.Remaining:0}m, {_route.OffLine:0.0}m off the line, side {_scanner.Offset:0.0}, " +
                  (ahead.Any ? $"{ahead.What} {ahead.Distance:0}m ahead{(ahead.Moving ? " moving" : "")}" : "clear ahead") +
-                 (bike.crash ? ", crashed" : ""));
+                 (bike.crash ? ", crashed" : "") + $", health {_screen!.healthh?.fillAmount ?? 1f:0.00}");
     }
 
     private bool NeedsPlan(GuideTarget target)

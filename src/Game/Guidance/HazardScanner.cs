@@ -17,8 +17,12 @@ public sealed class HazardScanner
 {
     /// <summary>Half the bike's width and a margin: how close to anything the bike's middle may pass.</summary>
     public const float Clearance = 1.3f;
-    /// <summary>Offsets from the line tried, metres to its right: the line rides the right-hand carriageway's middle.</summary>
-    public static readonly float[] Offsets = [0f, -1.5f, 1.5f, -3f, 2.3f, -4.5f, -6f];
+    /// <summary>
+    /// Offsets from the line tried, metres to its right. The line rides the middle of the right-hand carriageway,
+    /// so these keep to it (its two lanes, the kerb side, the centre line): the bike waits behind what fills it
+    /// rather than pass on the far side, into the oncoming traffic.
+    /// </summary>
+    public static readonly float[] Offsets = [0f, -1.5f, 1.5f, 2.3f, -3f];
     public const float Step = 1f;
     /// <summary>How far from a kerb the bike's middle keeps when it leaves the line.</summary>
     public const float KerbRoom = 0.6f;

@@ -20,7 +20,11 @@ public static partial class LevelLayouts
             Legs = new[] { toPickUp, toDropOff },
             PickUps = new[] { ZoneSpec.Passenger(toPickUp.End) },
             DropOff = ZoneSpec.Passenger(toDropOff.End, standAlong: 10f),
-            ZombiePaths = new[] { BlockLoop("Zombie walk 31", 3, 1), CrossingWalk("Zombie crossing 41", J(4, 1), Vector3.UnitZ) },
+            ZombiePaths = new[]
+            {
+                BlockLoop("Zombie walk 31", 3, 1), CrossingWalk("Zombie crossing 41", J(4, 1), Vector3.UnitZ),
+                BlockLoop("Zombie walk 30", 3, 0, clockwise: false), CrossingWalk("Zombie crossing 32", J(3, 2), Vector3.UnitX),
+            },
             Coins = CoinsAlong(toPickUp, 20f, 220f, 8f).Concat(CoinsAlong(toDropOff, 15f, 280f, 8f)).ToArray(),
         };
     }
@@ -43,10 +47,10 @@ public static partial class LevelLayouts
         };
     }
 
-    /// <summary>The plague district's north edge: round by Street 6 and Avenue 6 to a bay on Street 4, zombies about.</summary>
+    /// <summary>The plague district: up Street 6, along Avenue 6 and down Street 4 to a bay below it, zombies about.</summary>
     internal static LevelLayout Level11()
     {
-        var toBay = Leg(RouteNames.ToBay, 0.3f, 0.5f, (6, 4), (6, 5), (6, 6), (5, 6), (4, 6), (4, 5));
+        var toBay = Leg(RouteNames.ToBay, 0.3f, 0.5f, (6, 2), (6, 3), (6, 4), (6, 5), (6, 6), (5, 6), (4, 6), (4, 5), (4, 4));
         return new LevelLayout
         {
             Index = 11,
@@ -58,6 +62,8 @@ public static partial class LevelLayouts
             {
                 BlockLoop("Zombie walk 45", 4, 5), BlockLoop("Zombie walk 35", 3, 5, clockwise: false),
                 BlockLoop("Zombie walk 55", 5, 5), CrossingWalk("Zombie crossing 45", J(4, 5), Vector3.UnitZ),
+                BlockLoop("Zombie walk 44", 4, 4, clockwise: false), BlockLoop("Zombie walk 34", 3, 4),
+                CrossingWalk("Zombie crossing 44", J(4, 4), Vector3.UnitZ),
             },
         };
     }

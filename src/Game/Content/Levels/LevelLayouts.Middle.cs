@@ -8,12 +8,12 @@ namespace OutbreakRider.Game.Content.Levels;
 public static partial class LevelLayouts
 {
     /// <summary>
-    /// Round the plaza: passenger one from Street 2 to the plaza's south side, passenger two from its north side,
+    /// Round the plaza: in from Avenue 0, passenger one from Street 2 to the plaza's south side, passenger two from its north side,
     /// passenger three from the first pick-up again.
     /// </summary>
     internal static LevelLayout Level4()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.4f, 0.5f, (2, 0), (2, 1), (2, 2));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.5f, 0.5f, (1, 0), (2, 0), (2, 1), (2, 2));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (2, 1), (2, 2), (2, 3), (3, 3));
         var toMiddle = Leg(RouteNames.ToMiddle, 0.5f, 0.5f, (2, 3), (3, 3), (3, 4), (2, 4));
         var middleToDropOff = Leg(RouteNames.MiddleToDropOff, 0.5f, 0.5f, (3, 4), (2, 4), (2, 3), (3, 3));
@@ -95,10 +95,10 @@ public static partial class LevelLayouts
         };
     }
 
-    /// <summary>North centre: down Street 3 to a passenger on Avenue 4, then past the park into the centre, in traffic.</summary>
+    /// <summary>North centre: along the top edge and down Street 3 to a passenger on Avenue 4, then past the park into the centre, in traffic.</summary>
     internal static LevelLayout Level7()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (3, 6), (3, 5), (3, 4), (4, 4));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (1, 6), (2, 6), (3, 6), (3, 5), (3, 4), (4, 4));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.3f, (3, 4), (4, 4), (4, 3), (3, 3), (3, 2));
         return new LevelLayout
         {
@@ -112,11 +112,11 @@ public static partial class LevelLayouts
         };
     }
 
-    /// <summary>North-west: a passenger on Avenue 5, then round block 04 against two cars lapping it and block 15.</summary>
+    /// <summary>North-west: a passenger on Avenue 5, then round block 04 against two cars lapping it and block 15, down to Avenue 2.</summary>
     internal static LevelLayout Level8()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (0, 6), (1, 6), (1, 5), (0, 5));
-        var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.3f, (1, 5), (0, 5), (0, 4), (1, 4), (1, 3));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (2, 6), (1, 6), (1, 5), (0, 5));
+        var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (1, 5), (0, 5), (0, 4), (1, 4), (1, 3), (1, 2));
         return new LevelLayout
         {
             Index = 8,

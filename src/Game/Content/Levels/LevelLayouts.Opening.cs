@@ -55,11 +55,11 @@ public static partial class LevelLayouts
         };
     }
 
-    /// <summary>South-east: a passenger on Street 5 taken to the park while zombies walk the pavements and cross.</summary>
+    /// <summary>South-east: a passenger on Street 5 taken past the park to Avenue 4 while zombies walk the pavements and cross.</summary>
     internal static LevelLayout Level2()
     {
         var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 0), (5, 0), (5, 1), (5, 2));
-        var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (5, 1), (5, 2), (4, 2), (4, 3), (4, 4));
+        var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (5, 1), (5, 2), (4, 2), (4, 3), (4, 4), (3, 4));
         return new LevelLayout
         {
             Index = 2,
@@ -78,10 +78,10 @@ public static partial class LevelLayouts
         };
     }
 
-    /// <summary>North-east: a passenger carried up Street 5 through the plague district, three infested stretches.</summary>
+    /// <summary>East edge: up Street 6 to a passenger, carried up Street 5 through the plague district, three infested stretches.</summary>
     internal static LevelLayout Level3()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 2), (6, 3), (5, 3));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (6, 1), (6, 2), (6, 3), (5, 3));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (6, 3), (5, 3), (5, 4), (5, 5), (5, 6), (4, 6));
         return new LevelLayout
         {
