@@ -66,6 +66,8 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
                 {
                     played += Time.unscaledTime;
                     restarts++;
+                    // The quit game lets go of its settings file before the next one opens it.
+                    monkey.Game.Store.Dispose();
                     monkey.Game = Start(settings, seed + restarts * 7919, errors, scenes);
                 }
             }
@@ -81,6 +83,7 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         finally
         {
             GameEvents.Sink = null;
+            monkey?.Game.Store.Dispose();
         }
         output.WriteLine($"seed {seed}: {Minutes} min, scenes {string.Join(", ", scenes)}, {restarts} restarts, " +
             $"peak {peakObjects} objects, {peakBytes / (1024 * 1024)} MB; tapped {monkey?.Tapped}");
