@@ -20,6 +20,7 @@ public sealed class DesktopPlatform : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly TextRasterizer _text;
     private readonly RaylibAudioOutput? _audio;
+    private readonly RaylibInput _input;
     private bool _disposed;
 
     private DesktopPlatform(RaylibWindow window, RaylibRenderer renderer, TextRasterizer text, RaylibAudioOutput? audio)
@@ -28,7 +29,7 @@ public sealed class DesktopPlatform : IDisposable
         _renderer = renderer;
         _text = text;
         _audio = audio;
-        Input = new RaylibInput(() => window.FrameTime, () => window.PressedKeys);
+        _input = new RaylibInput(() => window.FrameTime, () => window.PressedKeys, instantClicks: true);
     }
 
     /// <summary>
@@ -48,7 +49,7 @@ public sealed class DesktopPlatform : IDisposable
 
     public IPlatformWindow Window => _window;
     public IRenderBackend Renderer => _renderer;
-    public IInputSource Input { get; }
+    public IInputSource Input => _input;
     public IAudioOutput? AudioOutput => _audio;
 
     /// <summary>The concrete window (full screen, size, vsync) and renderer (draw counts).</summary>
@@ -61,6 +62,7 @@ public sealed class DesktopPlatform : IDisposable
         _disposed = true;
         if (ReferenceEquals(AudioMixer.DefaultOutput, _audio)) AudioMixer.DefaultOutput = null;
         _audio?.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         _text.Dispose();
         _window.Dispose();

@@ -8,9 +8,10 @@ namespace OutbreakRider.Desktop.Platform;
 /// The window's devices as the engine's input: keyboard, the mouse (or first touch) as the pointer, touch
 /// points, the first gamepad (left stick, triggers, buttons; its back button is the device back key) and the
 /// window size. Tilt comes from the gamepad's left stick sideways, or from J (left) and L (right), which lean
-/// the device gradually as a phone would be tilted.
+/// the device gradually as a phone would be tilted. A click too short for the window library to see (a touchpad
+/// tap) is heard through <see cref="X11RawButtons"/> where the display offers it.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Pad = 0;
     private const float StickDeadZone = 0.15f;
@@ -19,14 +20,20 @@ public sealed class RaylibInput : IInputSource
     private readonly Func<float> _frameTime;
     private readonly Func<IReadOnlyList<KeyboardKey>>? _pressedKeys;
     private float _keyTilt;
+    private readonly X11RawButtons? _rawButtons;
+    private readonly MissedClicks _missedClicks = new();
 
     /// <param name="frameTime">Seconds the last frame took (the window's clock).</param>
     /// <param name="pressedKeys">The keys that went down since the last frame, as the window took them from Raylib's
     /// queue (it reads F11 and F12 there too); without it the queue is read here.</param>
-    public RaylibInput(Func<float>? frameTime = null, Func<IReadOnlyList<KeyboardKey>>? pressedKeys = null)
+    /// <param name="instantClicks">Also listen to the display's raw button events (the window must be open);
+    /// without them only the library's button state is read.</param>
+    public RaylibInput(Func<float>? frameTime = null, Func<IReadOnlyList<KeyboardKey>>? pressedKeys = null,
+        bool instantClicks = false)
     {
         _frameTime = frameTime ?? (() => 1f / 60f);
         _pressedKeys = pressedKeys;
+        if (instantClicks) _rawButtons = X11RawButtons.TryOpen();
     }
 
     public void Poll(InputState state)
@@ -77,9 +84,14 @@ public sealed class RaylibInput : IInputSource
         if (touches == 0 && mouseDown) state.Touches.Add(mouse);
         state.PointerPosition = touches > 0 ? state.Touches[0] : mouse;
         state.PointerDown = mouseDown || touches > 0;
+        // Presses count only while the window has the focus and the pointer: a click elsewhere is not ours.
+        _rawButtons?.Drain(_missedClicks, counted: Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        state.PointerTapped = _missedClicks.Take(libraryShowsDown: state.PointerDown);
         state.ScrollWheel = Raylib.GetMouseWheelMove();
         state.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     /// <summary>Tilt in g: the stick when it is pushed, else the keys' lean easing towards ±1 or back to 0.</summary>
     internal float Tilt(float stickX, bool left, bool right, float dt)

@@ -12,6 +12,8 @@ public static class Input
     // Keys that went down since the last physics step, and those the current physics step sees.
     private static readonly HashSet<Key> PendingFixedDown = new();
     private static readonly HashSet<Key> FixedDown = new();
+    // A click shorter than a frame waiting to be shown, and the frame that shows it down (its release follows).
+    private static bool _tapPending, _tapShown;
     private static readonly Dictionary<string, float> AxisValues = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
 
     public static IInputSource? Source { get; set; }
@@ -21,6 +23,7 @@ public static class Input
     {
         Previous.CopyFrom(Current);
         Source?.Poll(Current);
+        ShowPointerTap();
         FrameDown.Clear();
         FrameDown.UnionWith(Current.Pressed);
         foreach (var key in Current.Held)
@@ -38,9 +41,35 @@ public static class Input
         FrameDown.Clear();
         PendingFixedDown.Clear();
         FixedDown.Clear();
+        _tapPending = _tapShown = false;
         AxisValues["Horizontal"] = 0f;
         AxisValues["Vertical"] = 0f;
         Source = null;
+    }
+
+    /// <summary>
+    /// A click that was over before the read is shown as the pointer down for one frame and up on the next, at
+    /// the pointer's position, so the interface sees a press and a release. When the pointer was down the frame
+    /// before (an earlier click still being shown), the tap waits for the release to be seen first; a real press
+    /// stands in for a tap made in the same frame.
+    /// </summary>
+    private static void ShowPointerTap()
+    {
+        if (Current.PointerTapped) _tapPending = true;
+        if (_tapShown)
+        {
+            _tapShown = false;
+            Current.PointerDown = false;
+            Current.Touches.Clear();
+        }
+        else if (Current.PointerDown) _tapPending = false;
+        else if (_tapPending && !Previous.PointerDown)
+        {
+            _tapPending = false;
+            _tapShown = true;
+            Current.PointerDown = true;
+            if (Current.Touches.Count == 0) Current.Touches.Add(Current.PointerPosition);
+        }
     }
 
     /// <summary>The physics step begins: it sees the presses made since the previous one, once.</summary>

@@ -14,6 +14,11 @@ public sealed class InputState
     /// <summary>Pointer (mouse or first touch) in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
+    /// <summary>
+    /// The pointer went down and came up again since the previous read (a click shorter than a frame), while
+    /// <see cref="PointerDown"/> says up; the reader shows it as a press and, on the next frame, a release.
+    /// </summary>
+    public bool PointerTapped { get; set; }
     /// <summary>Extra touch points in window pixels (the pointer is the first).</summary>
     public List<Vector2> Touches { get; } = new();
     public Vector2 LeftStick { get; set; }
@@ -33,6 +38,7 @@ public sealed class InputState
         foreach (var key in other.Pressed) Pressed.Add(key);
         PointerPosition = other.PointerPosition;
         PointerDown = other.PointerDown;
+        PointerTapped = other.PointerTapped;
         Touches.Clear();
         Touches.AddRange(other.Touches);
         LeftStick = other.LeftStick;

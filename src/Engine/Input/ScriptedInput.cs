@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly InputState _state = new();
     private readonly HashSet<Key> _taps = new();
+    private bool _pointerTap;
 
     public InputState State => _state;
 
@@ -20,6 +21,12 @@ public sealed class ScriptedInput : IInputSource
         _state.PointerPosition = windowPixels;
         _state.PointerDown = down;
     }
+    /// <summary>The pointer moved there, pressed and let go again before the next read (an instant click).</summary>
+    public void TapPointer(Vector2 windowPixels)
+    {
+        _state.PointerPosition = windowPixels;
+        _pointerTap = true;
+    }
     public void SetTilt(float g) => _state.Tilt = g;
     public void SetStick(Vector2 stick) => _state.LeftStick = stick;
 
@@ -28,5 +35,7 @@ public sealed class ScriptedInput : IInputSource
         state.CopyFrom(_state);
         state.Pressed.UnionWith(_taps);
         _taps.Clear();
+        state.PointerTapped = _pointerTap;
+        _pointerTap = false;
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public int counter;
     public BikeSounds? bikeSounds;
     private readonly NumberText _coinsShown = NumberText.Localised();
-    // Every countdown value a level or a time boost can show, made when the screen is built.
+    // The countdown values a level shows, made when the screen is built (a few boosts on top are made as they come).
     private readonly NumberText _timeShown = new(600, FormatWholeSeconds);
 
     private bool _bikeMuted;
@@ -268,7 +268,10 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
     public void Sec60() => TimeBoost(200, 60f);
     public void Sec90() => TimeBoost(300, 90f);
 
-    /// <summary>Buys a new countdown: it replaces the seconds left, it does not add to them.</summary>
+    /// <summary>
+    /// Buys extra seconds on top of those left. (Setting the countdown to the bought seconds instead took coins and
+    /// time from a player who bought 30 s with 45 s still to go.)
+    /// </summary>
     private void TimeBoost(int price, float seconds)
     {
         PlayClock.RestoreVolume();
@@ -283,7 +286,7 @@ public sealed partial class GamePlayUIController : Behaviour, ILevelObjectives
         OneTime = false;
         PlayClock.Resume();
         Coins.TrySpend(price);
-        TimeLeft = seconds;
+        TimeLeft = Math.Max(TimeLeft, 0f) + seconds;
         Store?.SetActive(false);
     }
 

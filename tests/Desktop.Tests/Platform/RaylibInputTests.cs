@@ -35,4 +35,28 @@ public sealed class RaylibInputTests
     {
         Assert.Equal(pulled, RaylibInput.Trigger(axis), 3);
     }
+
+    // Frames apart by spaces; in each, the raw events heard (P press, p press elsewhere, R release) and then what
+    // the window library shows (d down, u up). Expected: per frame, 1 where a click went by unseen.
+    [Theory]
+    [InlineData("PR:u", "1")]
+    [InlineData("P:u R:u", "01")] // pressed after the library read its events, let go before the next read
+    [InlineData("P:u R:d", "00")] // the library saw it down: its own release follows
+    [InlineData("P:d R:u", "00")]
+    [InlineData("PR:d", "0")] // collapses into the press the library shows
+    [InlineData("pR:u", "0")] // pressed outside the window or while it had no focus
+    [InlineData("R:u PRPR:u", "01")] // a release with no press heard is nothing; two clicks in one frame are one
+    public void MissedClicksAreThePressAndReleasePairsTheLibraryNeverShowedDown(string frames, string expected)
+    {
+        var clicks = new MissedClicks();
+        var seen = "";
+        foreach (var frame in frames.Split(' '))
+        {
+            var (events, shown) = (frame.Split(':')[0], frame.Split(':')[1]);
+            foreach (char e in events)
+                if (e == 'R') clicks.Release(); else clicks.Press(counted: e == 'P');
+            seen += clicks.Take(libraryShowsDown: shown == "d") ? "1" : "0";
+        }
+        Assert.Equal(expected, seen);
+    }
 }

@@ -85,20 +85,23 @@ public class InLevelScreenTests
         Assert.False(play.Screen.PausePanel.ActiveSelf);
     }
 
+    // The bought seconds come on top of those left: setting the countdown to them took 15 s from a player who
+    // bought 30 s with 45 s to go.
     [Theory]
-    [InlineData(100, "Sec30", 0, 30f)]
-    [InlineData(450, "Sec60", 250, 60f)]
-    [InlineData(300, "Sec90", 0, 90f)]
-    public void ATimeBoostReplacesTheSecondsLeftForItsPrice(int coins, string boost, int left, float seconds)
+    [InlineData(100, 0, 0, 30f)]
+    [InlineData(450, 1, 250, 60f)]
+    [InlineData(300, 2, 0, 90f)]
+    public void ATimeBoostAddsItsSecondsForItsPrice(int coins, int tile, int left, float seconds)
     {
         var play = new PlayGame(0, coins: coins);
-        play.RunUntil(8f); // 45 s left
-        play.Screen.TimePopup();
+        play.RunUntil(12f);
+        play.Game.Click(GameObject.Find("MoreTime"));
         Assert.True(play.Screen.Store!.ActiveSelf);
         Assert.Equal(0f, Time.timeScale);
-        typeof(Game.Level.GamePlayUIController).GetMethod(boost)!.Invoke(play.Screen, null);
+        float before = play.Screen.TimeLeft;
+        play.Game.Click(Tests.Frontend.FrontendGame.Child(play.Screen.Store, "Card/" + new[] { "Sec30", "Sec60", "Sec90" }[tile]));
         Assert.Equal(left, Prefs.GetInt(PrefKeys.CoinsController));
-        Assert.Equal(seconds, play.Screen.TimeLeft);
+        Assert.Equal(before + seconds, play.Screen.TimeLeft, 1);
         Assert.False(play.Screen.Store.ActiveSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Constant.time);
