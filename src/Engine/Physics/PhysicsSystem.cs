@@ -83,6 +83,8 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Bodies in the world (dynamic and kinematic), for figures.</summary>
     public int BodyCount => _bodies.Count;
 
+    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+
     // ---- layers ----
 
     public bool LayersCollide(int a, int b)
@@ -166,6 +168,7 @@ public sealed class PhysicsSystem : EngineSystem
             rb.MoveTarget = null;
             rb.SeenVersion = t.Version;
 
+            if (!AnyColliderMoved(rb)) continue;
             bool changed = false;
             _colliderScratch.Clear();
             _colliderScratch.AddRange(rb.Colliders);
@@ -183,6 +186,15 @@ public sealed class PhysicsSystem : EngineSystem
             }
             if (changed) rb.UpdateMassProperties();
         }
+    }
+
+    // Most steps no collider of a body was moved on its own, so the copy of its list below is skipped.
+    private static bool AnyColliderMoved(Rigidbody rb)
+    {
+        var colliders = rb.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].transform.Version != colliders[i].SeenVersion) return true;
+        return false;
     }
 
     /// <summary>Kinematic bodies travel to the target this step; dynamic ones jump there.</summary>

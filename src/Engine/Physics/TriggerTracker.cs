@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using OutbreakRider.Engine.Core;
 
@@ -21,6 +22,7 @@ internal sealed class TriggerTracker
     private HashSet<long> _previousKeys = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _others = new();
+    private readonly List<JBoundingBox> _bodyBoxes = new();
     private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
     private readonly PhysicsSystem _system;
 
@@ -36,6 +38,7 @@ internal sealed class TriggerTracker
     {
         _current.Clear();
         _currentKeys.Clear();
+        CollectBodyBoxes();
         foreach (var trigger in triggers) Collect(trigger);
 
         var events = _events;
@@ -63,13 +66,15 @@ internal sealed class TriggerTracker
     {
         if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
         var box = Box(trigger);
+        // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
+        if (!NearAnyBody(box)) return;
         _candidates.Clear();
         _system.World.DynamicTree.Query(_candidates, box);
         _others.Clear();
         // Only bodies enter a trigger: the city's static colliders never pair with one, so they go first. A moving
         // trigger (a zombie's reach) would otherwise meet every kerb, lamp post and road slab it passes each step.
         foreach (var proxy in _candidates)
-            if (proxy is RigidBodyShape s && _system.TryGetCollider(s.ShapeId, out var c)
+            if (proxy is RigidBodyShape s && s.RigidBody.MotionType != MotionType.Static && _system.TryGetCollider(s.ShapeId, out var c)
                 && c.Owner != null && !_others.Contains(c))
                 _others.Add(c);
         _others.Sort((x, y) => x.Id.CompareTo(y.Id));
@@ -85,6 +90,34 @@ internal sealed class TriggerTracker
             var (ownB, bodyB) = PhysicsCallbacks.Targets(other);
             _current.Add(new Pair(key, trigger, other, ownA, bodyA, ownB, bodyB));
         }
+    }
+
+    // The box of every shape on a body, as the overlap test below computes it: a pair needs one of them to meet
+    // the trigger's box, so a trigger that meets none of them has no pair.
+    private void CollectBodyBoxes()
+    {
+        _bodyBoxes.Clear();
+        var bodies = _system.Bodies;
+        for (int r = 0; r < bodies.Count; r++)
+        {
+            if (bodies[r].Body is not { } body) continue;
+            JQuaternion orientation = body.Orientation;
+            JVector position = body.Position;
+            var shapes = body.Shapes;
+            // By index: the list's enumerator is boxed.
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                shapes[i].CalculateBoundingBox(orientation, position, out var b);
+                _bodyBoxes.Add(b);
+            }
+        }
+    }
+
+    private bool NearAnyBody(in JBoundingBox box)
+    {
+        foreach (var b in _bodyBoxes)
+            if (!JBoundingBox.Disjoint(box, b)) return true;
+        return false;
     }
 
     private static bool Detects(Collider c) => c.Owner == null || c.Owner.detectCollisions;

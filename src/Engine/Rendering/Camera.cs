@@ -20,10 +20,18 @@ public sealed class Camera : Behaviour
     /// <summary>Whether any live camera sees the box.</summary>
     public static bool AnySees(System.Numerics.Vector3 min, System.Numerics.Vector3 max)
     {
-        foreach (var c in GameRuntime.Current.FindObjectsOfType<Camera>())
-            if (c.isActiveAndEnabled && c.Sees(min, max)) return true;
+        var runtime = GameRuntime.Current;
+        if (runtime.FindSystem<LiveCameras>() is not { } live) return false;
+        var scenes = runtime.Scenes;
+        foreach (var c in live.All)
+        {
+            var scene = c.gameObject.Scene;
+            if (c.isActiveAndEnabled && (scene == scenes.ActiveScene || scene == scenes.Persistent) && c.Sees(min, max)) return true;
+        }
         return false;
     }
+
+    internal override void EngineSetLive(bool live) => gameObject.Runtime.GetSystem<LiveCameras>().Set(this, live);
 
     /// <summary>The camera that draws now, if any.</summary>
     public static Camera? main
