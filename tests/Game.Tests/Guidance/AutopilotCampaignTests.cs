@@ -1,4 +1,3 @@
-using OutbreakRider.Engine.Core;
 using OutbreakRider.Game.Content.Levels;
 using OutbreakRider.Game.Guidance;
 using OutbreakRider.Game.State;
@@ -21,8 +20,7 @@ public class AutopilotCampaignTests
     [MemberData(nameof(Levels))]
     public void TheAutopilotWinsTheLevelInsideItsTimeLimit(int level)
     {
-        Rand.Seed(1);
-        var play = new PlayGame(level);
+        var play = new PlayGame(level, seed: 1);
         var pilot = Autopilot.Join(quitWhenDone: false);
         var record = LevelTable.Get(level);
 

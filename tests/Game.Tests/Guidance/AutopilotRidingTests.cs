@@ -33,8 +33,7 @@ public class AutopilotRidingTests
     [InlineData(0f, 0f, 3f)]
     public void TheAutopilotNeverRunsIntoSomeoneOnItsRoadAndStillWins(float stepsOutAt, float walkingSpeed, float fromX)
     {
-        Rand.Seed(1);
-        var play = new PlayGame(0);
+        var play = new PlayGame(0, seed: 1);
         var pilot = Autopilot.Join(quitWhenDone: false);
         float z = play.Bike.transform.Position.Z + 90f;
         var walker = Walker(new Vector3(fromX, 0.12f, z));

@@ -27,8 +27,7 @@ public class TargetArrowTests
     [Fact]
     public void TheArrowPointsAtTheTargetThroughLevelOnesRideAndSwitchesToTheDropOffWhenThePassengerSits()
     {
-        Rand.Seed(1);
-        var play = new PlayGame(1);
+        var play = new PlayGame(1, seed: 1);
         var pilot = Autopilot.Join(quitWhenDone: false);
         var arrow = TestGame.Find<TargetArrow>();
         var view = play.Camera.transform;
@@ -69,7 +68,7 @@ public class TargetArrowTests
     [Fact]
     public void TheArrowSitsUnderTheCountdownClearOfTheBikeTheControlsAndTheDisplays()
     {
-        var play = new PlayGame(1);
+        var play = new PlayGame(1, seed: 1);
         play.RunUntil(CameraAnimationManager.FirstShot + CameraAnimationManager.SecondShot + CameraAnimationManager.ThirdShot + 0.5f);
         var arrow = TestGame.Find<TargetArrow>();
         Assert.True(arrow.shown!.ActiveInHierarchy);

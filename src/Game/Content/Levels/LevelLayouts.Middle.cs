@@ -8,12 +8,12 @@ namespace OutbreakRider.Game.Content.Levels;
 public static partial class LevelLayouts
 {
     /// <summary>
-    /// Round the plaza: in from Avenue 0, passenger one from Street 2 to the plaza's south side, passenger two from its north side,
+    /// Round the plaza: in from Avenue 0 and Avenue 1, passenger one from Street 2 to the plaza's south side, passenger two from its north side,
     /// passenger three from the first pick-up again.
     /// </summary>
     internal static LevelLayout Level4()
     {
-        var toPickUp = Leg(RouteNames.ToPickUp, 0.5f, 0.5f, (1, 0), (2, 0), (2, 1), (2, 2));
+        var toPickUp = Leg(RouteNames.ToPickUp, 0.3f, 0.5f, (4, 0), (3, 0), (3, 1), (2, 1), (2, 2));
         var toDropOff = Leg(RouteNames.ToDropOff, 0.5f, 0.5f, (2, 1), (2, 2), (2, 3), (3, 3));
         var toMiddle = Leg(RouteNames.ToMiddle, 0.5f, 0.5f, (2, 3), (3, 3), (3, 4), (2, 4));
         var middleToDropOff = Leg(RouteNames.MiddleToDropOff, 0.5f, 0.5f, (3, 4), (2, 4), (2, 3), (3, 3));
