@@ -15,12 +15,20 @@ public sealed class FramingCamera : Behaviour
     public bool withBike = true;
     /// <summary>Aim this far above the subjects' feet.</summary>
     public float aimHeight = 0.9f;
+    /// <summary>Hidden while this view is shown: the zone's light column would stand between it and its subjects.</summary>
+    public GameObject?[] hides = Array.Empty<GameObject?>();
     private Transform? _bike;
 
     protected override void OnEnable()
     {
         if (withBike) _bike = GameObject.FindObjectOfType<BikeControl>()?.transform;
+        foreach (var h in hides) h?.SetActive(false);
         Aim();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var h in hides) h?.SetActive(true);
     }
 
     protected override void LateUpdate() => Aim();

@@ -74,13 +74,15 @@ internal static class PlaySceneIntro
         var target = layout.Targets.Select(t => t.Center).DefaultIfEmpty(route[^1]).First();
         var up = Vector3.UnitY;
 
-        // Every camera stays over the road: the roofs reach 45 m, and the blocks begin 10 m off a road's centre.
-        // Down the last stretch onto the target, from high above.
-        var arrive = Vector3.Normalize(With0Y(target - PointAlong(route, 0.9f)) + new Vector3(1e-3f, 0f, 0f));
+        // Every camera stays over a street and looks along it: the roofs reach 45 m and the blocks begin 10 m off
+        // a road's centre, so a sight line that cut across a block looked at a wall or a roof.
+        // Down the street of the last stretch onto the target, from high above.
+        var arrive = AlongStreet(NearestStretch(route, target));
         var approach = (target - arrive * 80f + up * 58f, target - arrive * 34f + up * 36f, target + arrive * 10f, target);
 
-        // Back along the route towards the start.
-        var flyover = (PointAlong(route, 0.7f) + up * 26f, PointAlong(route, 0.25f) + up * 16f, PointAlong(route, 0.45f), spawn);
+        // Back along the longest straight stretch of the first leg (the arrows shown at the start), towards the start.
+        var (a, b) = LongestStretch(layout.Ride.First().Waypoints);
+        var flyover = (Vector3.Lerp(a, b, 0.9f) + up * 30f, Vector3.Lerp(a, b, 0.3f) + up * 22f, Vector3.Lerp(a, b, 0.55f), a);
 
         // In from the far lane, ending where the riding camera takes over: 5 m behind at a 20° pitch.
         var pivot = spawn + up;
@@ -89,19 +91,39 @@ internal static class PlaySceneIntro
         return [approach, flyover, reveal];
     }
 
-    private static Vector3 With0Y(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static Vector3 PointAlong(IReadOnlyList<Vector3> points, float fraction)
+    /// <summary>The street direction (an axis of the grid) nearest to the way from <c>a</c> to <c>b</c>.</summary>
+    private static Vector3 AlongStreet((Vector3 a, Vector3 b) stretch)
     {
-        float total = 0f;
-        for (int i = 1; i < points.Count; i++) total += Vector3.Distance(points[i - 1], points[i]);
-        float want = total * fraction;
+        var d = stretch.b - stretch.a;
+        return MathF.Abs(d.X) >= MathF.Abs(d.Z) ? new Vector3(MathF.Sign(d.X) is 0 ? 1f : MathF.Sign(d.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(d.Z));
+    }
+
+    /// <summary>The stretch between two route points that passes nearest to <paramref name="p"/>.</summary>
+    private static (Vector3, Vector3) NearestStretch(IReadOnlyList<Vector3> points, Vector3 p)
+    {
+        var best = (points[0], points[^1]);
+        float nearest = float.MaxValue;
         for (int i = 1; i < points.Count; i++)
         {
-            float len = Vector3.Distance(points[i - 1], points[i]);
-            if (want <= len && len > 0f) return Vector3.Lerp(points[i - 1], points[i], want / len);
-            want -= len;
+            var (a, b) = (points[i - 1], points[i]);
+            if (Vector3.DistanceSquared(a, b) < 1f) continue;
+            var ab = b - a;
+            float t = MathHelpers.Clamp01(Vector3.Dot(p - a, ab) / ab.LengthSquared());
+            float d = Vector3.DistanceSquared(a + ab * t, p);
+            if (d < nearest) (nearest, best) = (d, (a, b));
         }
-        return points[^1];
+        return best;
+    }
+
+    private static (Vector3, Vector3) LongestStretch(IReadOnlyList<Vector3> points)
+    {
+        var best = (points[0], points[^1]);
+        float longest = -1f;
+        for (int i = 1; i < points.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(points[i - 1], points[i]);
+            if (d > longest) (longest, best) = (d, (points[i - 1], points[i]));
+        }
+        return best;
     }
 }

@@ -153,6 +153,9 @@ internal static class PlayScenePassengers
 
     private static void FreeMode(LevelGroup g, Kit kit)
     {
+        // The level's own pick-up beacon stands on the first task's and runs no boarding: shown, it doubled that
+        // task's column and stayed lit after the passenger had been picked up.
+        foreach (var pick in g.PickUps) pick.Zone.SetActive(false);
         var script = g.Root.AddComponent<FreeModeScript>();
         g.Root.AddComponent<FreeModeCue>().script = script;
         int n = g.FreeModeTasks.Count;
@@ -292,7 +295,9 @@ internal static class PlayScenePassengers
         var camera = go.AddComponent<Camera>();
         camera.depth = ViewDepth;
         camera.fieldOfView = 55f;
-        go.AddComponent<FramingCamera>().subjects = [subject];
+        var framing = go.AddComponent<FramingCamera>();
+        framing.subjects = [subject];
+        framing.hides = [zone.Marker.Transform.Find("Column")?.GameObject];
         go.SetActive(false);
         return go;
     }

@@ -24,15 +24,6 @@ internal static class PlaySceneResults
         Success(b);
         Failure(b);
 
-        gc.ScoreTextLastLevel = new GameObject[ScoreCaptions.Length];
-        for (int i = 0; i < ScoreCaptions.Length; i++)
-        {
-            var caption = Ui.Label(b.ResultCanvas, "ScoreText" + i, ScoreCaptions[i], TextSize.Title, TextAlign.Center, Palette.Coins, bold: true)
-                .At(Anchor.Top, new Vector2(0, 12), new Vector2(900, 60));
-            gc.ScoreTextLastLevel[i] = caption.gameObject;
-            caption.gameObject.SetActive(false);
-        }
-
         var rate = Ui.Popup(b.ResultCanvas, "RateUsPanel", new Vector2(720, 300), "Enjoying The Game? Please Rate Us", out var card, out _);
         Ui.Icon(card, "Star", "star", Palette.Coins).At(Anchor.Top, new Vector2(0, Ui.BelowHeading), new Vector2(64, 64));
         Footer(card, "No", ButtonStyle.Neutral, "close", "No", -140f, () => rate.SetActive(false));
@@ -61,6 +52,16 @@ internal static class PlaySceneResults
         Ui.Icon(t, "Coin", "coin", Palette.Coins).At(Anchor.Right, new Vector2(-130, 0), new Vector2(40, 40));
         gc.scoreCoins = Ui.Words(t, "scoreCoins", "0", TextSize.Heading, TextAlign.Right, Palette.Coins, bold: true)
             .At(Anchor.Right, new Vector2(-24, 0), new Vector2(100, 48));
+
+        // The score caption sits in the card between the reward and the buttons, clear of the HUD's top row.
+        gc.ScoreTextLastLevel = new GameObject[ScoreCaptions.Length];
+        for (int i = 0; i < ScoreCaptions.Length; i++)
+        {
+            var caption = Ui.Label(card, "ScoreText" + i, ScoreCaptions[i], TextSize.Title, TextAlign.Center, Palette.Coins, bold: true)
+                .At(Anchor.Top, new Vector2(0, 352), new Vector2(600, 72));
+            gc.ScoreTextLastLevel[i] = caption.gameObject;
+            caption.gameObject.SetActive(false);
+        }
 
         s._Level_Success_Home = Footer(card, "Home", ButtonStyle.Neutral, "home", "Home", -212f, s.Home);
         s._Level_Success_Restart = Footer(card, "Replay", ButtonStyle.Secondary, "replay", "Restart", 0f, s.Restart, out var replay);

@@ -36,6 +36,18 @@ public class CityBuildTests
     }
 
     [Fact]
+    public void NothingOfTheWallAndHillsStandsOverTheStreets()
+    {
+        // The hills lie round a circle, the wall round a square: a hill once swallowed the corner junctions, and the
+        // riding camera at a start there saw only the inside of a hill.
+        var world = new CityTestWorld();
+        var boundary = world.Runtime.FindObjectsOfType<MeshRenderer>().Single(r => r.gameObject.Name == "Wall and hills");
+        float streets = CityLayout.PavedExtent + 1f;
+        var inside = boundary.Mesh!.Vertices.Where(v => v.Y > 0f && MathF.Abs(v.X) < streets && MathF.Abs(v.Z) < streets).ToList();
+        Assert.True(inside.Count == 0, $"{inside.Count} vertices over the streets, e.g. {inside.FirstOrDefault()}");
+    }
+
+    [Fact]
     public void FacesPointTheirNormalsTheWayTheirWindingSays()
     {
         var world = new CityTestWorld();

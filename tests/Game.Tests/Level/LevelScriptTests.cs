@@ -87,11 +87,16 @@ public class LevelScriptTests
         var play = new PlayGame(14);
         var probe = play.Probe();
         var free = GameObject.FindObjectOfType<FreeModeScript>()!;
+        // One pick-up beacon is lit at the start, and none once the passenger is aboard.
+        static int PickUpColumns() => GameObject.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
+            .Count(r => r.gameObject.Name == "Column" && r.transform.Parent?.Parent?.GameObject.Name.Contains("PickUp") == true);
+        Assert.Equal(1, PickUpColumns());
         PlayGame.Place(probe, free.E1ToE10[0]!.Transform.Position + System.Numerics.Vector3.UnitY);
         Assert.True(play.Game.StepUntil(() => Constant.IsPassengersOn, 12f));
         play.Game.Step(2);
         Assert.True(free.T1ToT10[0]!.ActiveSelf);
         Assert.True(free.C1ToC10[0]!.ActiveSelf);
         Assert.False(free.E1ToE10[0]!.ActiveSelf);
+        Assert.Equal(0, PickUpColumns());
     }
 }

@@ -88,6 +88,23 @@ public class PassengerZoneTests
     }
 
     [Fact]
+    public void TheBoardingViewHidesThePickUpsLightColumnThatStoodBetweenItAndThePassenger()
+    {
+        var play = Ready(2);
+        var probe = play.Probe();
+        var zone = PickUp();
+        var column = zone.transform.Find("Marker/Column")!.GameObject;
+        Assert.True(column.ActiveInHierarchy);
+        float start = DwellUntilBoarding(play, probe, zone);
+        play.RunUntil(start + 1.6f);
+        Assert.Same(zone.CameraViewForLevel3!.GetComponent<Engine.Rendering.Camera>(), Engine.Rendering.Camera.main);
+        Assert.False(column.ActiveInHierarchy);
+        play.RunUntil(start + 5.4f);
+        Assert.False(zone.CameraViewForLevel3.ActiveSelf);
+        Assert.True(column.ActiveSelf, "the column is back for the next time the zone is shown");
+    }
+
+    [Fact]
     public void LeavingEarlyResetsTheCountButLeavesTheClockStoppedAndAnyBodyLeavingResetsIt()
     {
         var play = Ready(1);

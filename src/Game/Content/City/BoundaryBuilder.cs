@@ -62,12 +62,18 @@ internal static class BoundaryBuilder
     private static void Hills(CityBuildContext ctx, MeshBuilder mesh)
     {
         const int count = 30;
+        float wallOuter = WallLine + WallThickness;
         for (int k = 0; k < count; k++)
         {
             float a = k * MathF.Tau / count + ctx.Range(-0.05f, 0.05f);
             float r = ctx.Range(310f, 360f);
-            var at = new Vector3(MathF.Sin(a) * r, -4f, MathF.Cos(a) * r);
             var radii = new Vector3(ctx.Range(40f, 65f), ctx.Range(14f, 30f), ctx.Range(40f, 65f));
+            // The wall is a square and the hills stand round a circle: towards a corner the wall lies farther out,
+            // so a hill is pushed back until most of it is behind the wall. Else the corner junctions of the outer
+            // roads stand inside a hill and the riding camera there sees only its inside.
+            float toWall = wallOuter / MathF.Max(MathF.Abs(MathF.Sin(a)), MathF.Abs(MathF.Cos(a)));
+            r = MathF.Max(r, toWall + 0.75f * MathF.Max(radii.X, radii.Z));
+            var at = new Vector3(MathF.Sin(a) * r, -4f, MathF.Cos(a) * r);
             mesh.Ball(at, radii, k % 2 == 0 ? CityPalette.Hill : CityPalette.HillFar, smooth: true);
         }
     }
