@@ -10,7 +10,7 @@ namespace OutbreakRider.Game.Frontend;
 public sealed class ShowroomCameraMovement : Behaviour
 {
     public Vector3 focus = new(0f, 0.75f, 0f);
-    public float distance = 3.9f;
+    public float distance = 4.9f;
     public float height = 1.3f;
     /// <summary>Heading of the arc's middle, in degrees (0 looks along +Z).</summary>
     public float heading = 200f;

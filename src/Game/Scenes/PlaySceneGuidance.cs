@@ -17,6 +17,22 @@ internal static class PlaySceneGuidance
     /// <summary>Top of the arrow: under the countdown's row.</summary>
     public const float ArrowTop = PlaySceneHud.Margin + 16f + 64f + 10f;
     public const float ArrowSize = 56f;
+    /// <summary>Top of free mode's task caption: under the arrow's distance.</summary>
+    public const float CaptionTop = ArrowTop + ArrowSize + 46f + 8f;
+
+    /// <summary>Free mode's task in words, a caption under the arrow (the arrow already points the way).</summary>
+    private static void Caption(PlaySceneBuild b, TargetGuide guide, TargetArrow pointer)
+    {
+        var panel = Ui.Panel(b.HudCanvas, "FreeModeTask").At(Anchor.Top, new Vector2(0, CaptionTop), new Vector2(560, 44));
+        var t = panel.gameObject.Transform;
+        var caption = guide.gameObject.AddComponent<FreeModeCaption>();
+        caption.arrow = pointer;
+        caption.shown = panel.gameObject;
+        caption.pickUp = Ui.Label(t, "PickUp", "Free Mode Pick Up", TextSize.Body, color: LevelMarkers.PickUpCyan, bold: true).Fill(left: 12, right: 12).gameObject;
+        caption.dropOff = Ui.Label(t, "DropOff", "Free Mode Drop Off", TextSize.Body, color: LevelMarkers.DropOffGreen, bold: true).Fill(left: 12, right: 12).gameObject;
+        caption.dropOff.SetActive(false);
+        panel.gameObject.SetActive(false);
+    }
 
     public static TargetGuide Build(PlaySceneBuild b, LevelGroup group)
     {
@@ -43,6 +59,7 @@ internal static class PlaySceneGuidance
         pointer.distance = distance;
         pointer.controls = b.Keys.accelerate?.gameObject;
         root.gameObject.SetActive(false);
+        Caption(b, guide, pointer);
         return guide;
     }
 }
