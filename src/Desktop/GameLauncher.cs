@@ -5,6 +5,7 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
+using OutbreakRider.Game.Content.Audio;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
 using OutbreakRider.Game.Traffic;
@@ -16,6 +17,9 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions o)
     {
+        // The menu's sounds take longer to make than anything else at start-up: other threads make them while
+        // this one reads the phrases and builds the scene.
+        GameSounds.MakeMenuSoundsInBackground();
         ClassWideState.ResetAll();
         Log.Verbose = o.Verbose;
         if (o.Events) GameEvents.Sink = line => { Console.Out.WriteLine(line); Console.Out.Flush(); };
@@ -95,6 +99,8 @@ public static class GameLauncher
                 };
             runtime.Scenes.LoadNow(scene);
             var host = new GameHost(runtime, platform?.Renderer, platform?.Window);
+            double firstFrame = 0;
+            host.AfterFrame += h => { if (firstFrame == 0) firstFrame = SinceProcessStart(); };
             host.Run(hostOptions);
             host.Shutdown();
             if (platform != null)
@@ -105,6 +111,7 @@ public static class GameLauncher
             if (o.Bench)
             {
                 Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
+                Console.Out.WriteLine($"{{\"type\":\"startup\",\"first_frame_s\":{firstFrame.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)}}}");
                 if (platform != null) Console.Out.WriteLine(RenderReport(platform.RaylibRenderer.Counts));
             }
         }
@@ -131,6 +138,13 @@ public static class GameLauncher
             ["world_ms"] = Math.Round(c.WorldMs, 3), ["interface_ms"] = Math.Round(c.InterfaceMs, 3),
             ["present_ms"] = Math.Round(c.PresentMs, 3),
         });
+
+    /// <summary>Seconds since the process started (the first frame is shown when the frame that drew it ends).</summary>
+    private static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
 
     private static DesktopPlatform? OpenWindow(LaunchOptions o, SettingsStore store)
     {

@@ -34,6 +34,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly StaticPass _staticPass = new();
     private readonly TransparentQueue _transparent = new();
     private readonly Func<Vector3, Vector3, bool> _particleVisible;
+    private readonly RenderScale _scale = new();
+    private RenderTexture2D _scaled;
     private GameRuntime? _last;
     private Action? _beforeShow;
     private Frustum _frustum;
@@ -47,6 +49,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (!_world.IsValid) Log.Warn("the world shader did not compile; the 3D view will be blank");
         window.Redraw = Redraw;
     }
+
+    /// <summary>The stored key of the player's 3D render scale (0.5-1); absent or 0 is automatic.</summary>
+    public const string RenderScaleKey = "RenderScale";
+
+    /// <summary>The share of the window's width and height the 3D view was last drawn with.</summary>
+    public float WorldScale => _scale.Current;
 
     /// <summary>What the last frame drew, for tests and the benchmark.</summary>
     public RenderCounts Counts { get; } = new();
@@ -75,6 +83,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _sky.Dispose();
         _particles.Dispose();
         _interface.Dispose();
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
     }
 
     /// <summary>Draws the runtime as it stands and reads the picture back: RGBA rows, top row first.</summary>
@@ -113,11 +122,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _statics.Sync(_scene.StaticRenderers);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = _scene.MainCamera;
+        ChooseScale();
         long collected = Stopwatch.GetTimestamp();
 
+        var background = RaylibColor.From(camera?.backgroundColor ?? NoCameraBackground);
+        bool drawWorld = camera != null && screen.X > 0 && screen.Y > 0;
+        bool scaled = drawWorld && _scale.Current < 0.999f;
+        if (scaled) DrawWorldScaled(camera!, screen, background);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColor.From(camera?.backgroundColor ?? NoCameraBackground));
-        if (camera != null && screen.X > 0 && screen.Y > 0) DrawWorld(camera, screen);
+        if (scaled) ShowScaledWorld(screen);
+        else
+        {
+            Raylib.ClearBackground(background);
+            if (drawWorld) DrawWorld(camera!, screen);
+        }
         long world = Stopwatch.GetTimestamp();
         _interface.Draw(_scene.Canvases, screen, _frame);
         Counts.InterfaceElements = _interface.ElementsDrawn;
@@ -133,6 +151,51 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _meshes.Sweep(_frame, UnusedFrames);
             _textures.Sweep(_frame, UnusedFrames);
         }
+    }
+
+    /// <summary>
+    /// The player's stored scale, or the frame times against the display's refresh interval (60 Hz at the
+    /// least): a frame that cannot keep to the display's pace is better drawn with fewer pixels than late.
+    /// </summary>
+    private void ChooseScale()
+    {
+        if (_frame % 30 == 1)
+        {
+            float stored = Engine.Storage.Prefs.GetFloat(RenderScaleKey, 0f);
+            _scale.Fixed = stored > 0f ? stored : null;
+        }
+        int refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (_frame > 2) _scale.Observe(Raylib.GetFrameTime(), 1.0 / refresh);
+    }
+
+    /// <summary>Draws the 3D view into an off-screen picture with the scaled size (made again when that changes).</summary>
+    private void DrawWorldScaled(EngineCamera camera, Vector2 screen, Raylib_cs.Color background)
+    {
+        int w = Math.Max(1, (int)MathF.Round(screen.X * _scale.Current));
+        int h = Math.Max(1, (int)MathF.Round(screen.Y * _scale.Current));
+        if (_scaled.Id == 0 || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_scaled);
+        Raylib.ClearBackground(background);
+        DrawWorld(camera, new Vector2(w, h));
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Stretches the scaled 3D view over the window, as it stands (no blending with what was there).</summary>
+    private void ShowScaledWorld(Vector2 screen)
+    {
+        var t = _scaled.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screen.X, screen.Y),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawWorld(EngineCamera camera, Vector2 screen)

@@ -9,6 +9,9 @@ namespace OutbreakRider.Engine.Services;
 /// </summary>
 public static class AddressOpener
 {
+    /// <summary>How long opening may keep the frame waiting for the launcher.</summary>
+    public static readonly TimeSpan LaunchLimit = TimeSpan.FromSeconds(2);
+
     /// <summary>Replaces the launcher (tests and headless runs record instead of opening).</summary>
     public static Action<Uri>? Launcher { get; set; }
 
@@ -29,20 +32,12 @@ public static class AddressOpener
     {
         if (!IsAllowed(address, out var uri))
         {
-            Log.Warn($"refused to open address \"{address}\": only http and https addresses are opened");
+            Log.Error($"refused to open address \"{address}\": only http and https addresses are opened");
             return false;
         }
         GameEvents.Emit("open_address", ("address", uri!.AbsoluteUri));
-        try
-        {
-            (Launcher ?? StartBrowser)(uri);
-            return true;
-        }
-        catch (Exception ex)
-        {
-            Log.Warn($"could not open {uri.AbsoluteUri}: {ex.Message}");
-            return false;
-        }
+        var launch = Launcher ?? StartBrowser;
+        return OutsideCall.Run("could not open " + uri.AbsoluteUri, () => { launch(uri); return OutsideCall.Ok; }, LaunchLimit);
     }
 
     private static void StartBrowser(Uri uri)

@@ -152,14 +152,18 @@ public sealed class Consent : Behaviour
     {
         var request = WebTextRequest.Get(privacyTextLink);
         yield return new WaitUntil(() => request.isDone);
+        // Whatever goes wrong, the dialog shows its built-in text and its buttons: the player is never stuck.
         if (request.error != null)
         {
-            Log.Debug("There was " + request.error);
+            Log.Error("privacy text: " + request.error);
         }
-        else if (request.mediaType == "text/plain" && !LooksLikeMarkup(request.text!))
+        else if (request.mediaType == "text/plain" && !LooksLikeMarkup(request.text!) && PlainText(request.text!) is { Length: > 0 } received)
         {
-            var received = PlainText(request.text!);
-            if (received.Length > 0) PolicyText = received;
+            PolicyText = received;
+        }
+        else
+        {
+            Log.Error($"privacy text: the answer ({request.mediaType}) is no plain text; the built-in text is shown");
         }
         ShowTextAndButtons(PolicyText);
     }

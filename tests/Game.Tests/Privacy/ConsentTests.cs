@@ -87,7 +87,8 @@ public class ConsentTests
         var dialog = OpenDialog(game);
         Assert.True(game.StepUntilFetched(() => ButtonsShown(dialog)));
         Assert.Equal(BuiltIn, dialog.mText!.text);
-        Assert.Empty(game.Errors);
+        // The failed fetch is reported once, as every outside service's fault is.
+        Assert.Contains("unreachable", Assert.Single(game.Errors));
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace OutbreakRider.Game.Content.Audio;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Dictionary<string, AudioClip> Made = new();
+    // Lazy entries, so a clip being made in the background is waited for rather than made twice.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> Made = new();
 
     // Engine layers, looped and pitched by the revs (base ~1200, ~3000 and ~6000 rpm).
     public static AudioClip EngineIdle => Get(nameof(EngineIdle), EngineSynth.Idle);
@@ -49,9 +50,20 @@ public static class GameSounds
     public static AudioClip GameplayMusic => Get(nameof(GameplayMusic), MusicSynth.Gameplay);
     public static AudioClip RainLoop => Get(nameof(RainLoop), SurfaceSynth.RainLoop);
 
-    private static AudioClip Get(string name, Func<AudioClip> make)
+    /// <summary>
+    /// Starts making the clips the menu needs at once (its music, the clicks, the showroom bikes' sounds) on
+    /// other threads while the game starts up; synthesis is pure, so a clip is the same wherever it is made.
+    /// </summary>
+    public static void MakeMenuSoundsInBackground()
     {
-        if (!Made.TryGetValue(name, out var clip)) Made[name] = clip = make();
-        return clip;
+        Func<AudioClip>[] clips =
+        [
+            () => MenuMusic, () => ButtonClick, () => EngineIdle, () => EngineLow, () => EngineHigh,
+            () => Collision, () => Nitro, () => GearClick, () => Siren,
+        ];
+        foreach (var clip in clips) Task.Run(clip);
     }
+
+    private static AudioClip Get(string name, Func<AudioClip> make)
+        => Made.GetOrAdd(name, static (_, m) => new Lazy<AudioClip>(m, LazyThreadSafetyMode.ExecutionAndPublication), make).Value;
 }
