@@ -16,10 +16,14 @@ namespace OutbreakRider.Game.Tests.Support;
 internal sealed class TestGame
 {
     public const float Frame = 1f / 60f;
+    public const int DefaultSeed = 1;
 
     public TestGame(SettingsStore? store = null)
     {
         ClassWideState.ResetAll();
+        // A new run seeds the random source from the clock; a test draws the same numbers on every run, so a
+        // failure can be replayed (a test that needs other draws seeds its own).
+        Rand.Seed(DefaultSeed);
         Store = store ?? new SettingsStore(null);
         Prefs.Use(Store);
         Input.Source = Keys;
