@@ -86,13 +86,10 @@ public sealed class HumanRig : Component
     };
 
     /// <summary>Puts every bone at its rest offset with the pose's rotation (undoing whatever physics did to it).</summary>
+    /// <remarks>A bone already in its pose is not touched, so a still figure marks nothing as moved.</remarks>
     internal void Apply(HumanPose pose)
     {
         for (int i = 0; i < BoneCount; i++)
-        {
-            var bone = _bones[i];
-            bone.LocalPosition = i == (int)HumanBone.Hips ? _rest[i] + pose.HipsOffset : _rest[i];
-            bone.LocalRotation = pose.Rotations[i];
-        }
+            _bones[i].SetLocalPoseIfChanged(i == (int)HumanBone.Hips ? _rest[i] + pose.HipsOffset : _rest[i], pose.Rotations[i]);
     }
 }
