@@ -35,17 +35,20 @@ public sealed class Transform
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
     /// <summary>
-    /// Sets the local position and rotation as one change; a transform already holding exactly these values is
-    /// left untouched (its version stays, nothing below it is marked).
+    /// Stores a new local position and rotation without marking anything; true when either differs from what was
+    /// held. The caller then calls <see cref="MarkMoved"/> on this transform or on a changed ancestor.
     /// </summary>
-    internal void SetLocalPoseIfChanged(Vector3 position, Quaternion rotation)
+    internal bool SetLocalPoseUnmarked(Vector3 position, Quaternion rotation)
     {
         rotation = Quaternion.Normalize(rotation);
-        if (SameBits(position, _localPosition) && SameBits(rotation, _localRotation)) return;
+        if (SameBits(position, _localPosition) && SameBits(rotation, _localRotation)) return false;
         _localPosition = position;
         _localRotation = rotation;
-        Touch();
+        return true;
     }
+
+    /// <summary>Marks this transform and everything below it as moved (versions, cached world poses, listeners).</summary>
+    internal void MarkMoved() => Touch();
 
     private static bool SameBits(Vector3 a, Vector3 b)
         => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
