@@ -162,7 +162,7 @@ public static class Ui
     {
         var row = Button(parent, name, ButtonStyle.Neutral, icon, phrase);
         row.Label!.alignment = TextAlign.Left;
-        row.Label.GetComponent<UIRect>()!.Fill(left: 66, right: valueWidth + 26);
+        row.Label.GetComponent<UIRect>()!.Fill(left: 74, right: valueWidth + 26);
         var field = Block(row.Object.Transform, "Field", Palette.Track, Radius - 2f).At(Anchor.Right, new Vector2(-14, 0), new Vector2(valueWidth, 50));
         value = Words(field.gameObject.Transform, "Value", "", TextSize.Button, TextAlign.Center, Palette.Primary, bold: true).Fill(left: 8, right: 8);
         return row;
