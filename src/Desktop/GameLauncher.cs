@@ -136,7 +136,7 @@ public static class GameLauncher
 
     /// <summary>What the last frame drew and where its time went, for `--bench` in a window.</summary>
     private static string RenderReport(OutbreakRider.Desktop.Rendering.RenderCounts c)
-        => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        => JsonLine.Of(new Dictionary<string, object?>
         {
             ["type"] = "render", ["triangles"] = c.Triangles, ["static_draws"] = c.StaticDraws,
             ["dynamic_draws"] = c.DynamicDraws, ["transparent_draws"] = c.TransparentDraws, ["culled"] = c.Culled,

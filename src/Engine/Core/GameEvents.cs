@@ -22,26 +22,10 @@ public static class GameEvents
             foreach (var (key, value) in fields)
             {
                 w.WritePropertyName(key);
-                WriteValue(w, value);
+                JsonLine.WriteValue(w, value);
             }
             w.WriteEndObject();
         }
         sink(Encoding.UTF8.GetString(ms.ToArray()));
-    }
-
-    /// <summary>The usual field kinds written directly; the reflecting serializer (slow on first use) takes the rest.</summary>
-    private static void WriteValue(Utf8JsonWriter w, object? value)
-    {
-        switch (value)
-        {
-            case null: w.WriteNullValue(); break;
-            case string s: w.WriteStringValue(s); break;
-            case bool b: w.WriteBooleanValue(b); break;
-            case int i: w.WriteNumberValue(i); break;
-            case long l: w.WriteNumberValue(l); break;
-            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
-            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
-            default: JsonSerializer.Serialize(w, value, value.GetType()); break;
-        }
     }
 }

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
 using OutbreakRider.Engine.Core;
 
 namespace OutbreakRider.Engine.Services;
@@ -34,23 +31,9 @@ public static class Analytics
         Recent.Add(ev);
         GameEvents.Emit("analytics", ("event", ev));
         if (Directory is not { } folder || _writerFailed || !ConsentAllows()) return;
-        var line = EventLine(ev, DateTime.UtcNow);
+        var line = JsonLine.Of([new("event", ev), new("time", DateTime.UtcNow.ToString("o"))]);
         var writer = Writer;
         if (!OutsideCall.Run("analytics", () => writer(folder, line), WriterLimit)) _writerFailed = true;
-    }
-
-    /// <summary>{"event":…,"time":…}, written directly: the reflecting serializer costs the first menu frame tens of ms.</summary>
-    private static string EventLine(string ev, DateTime time)
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("event", ev);
-            w.WriteString("time", time.ToString("o"));
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     public static void Reset()
