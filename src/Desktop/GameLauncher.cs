@@ -109,9 +109,11 @@ public static class GameLauncher
             host.AfterFrame += h => { if (firstFrame == 0) { firstFrame = SinceProcessStart(); StartupTrace.Mark("first-frame"); } };
             host.Run(hostOptions);
             host.Shutdown();
+            StartupTrace.Mark("shut-down");
             if (platform != null)
                 WindowMemory.Remember(store, platform.RaylibWindow.Placement, sizeGiven: o.Width != null || o.Height != null,
                     fullscreenGiven: o.Fullscreen);
+            StartupTrace.Mark("window-remembered");
             if (o.Screenshot != null && platform != null && !platform.RaylibWindow.SaveScreenshotNow(Path.GetFullPath(o.Screenshot)))
                 exit = 1;
             if (o.Bench)
@@ -119,13 +121,16 @@ public static class GameLauncher
                 Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
                 Console.Out.WriteLine($"{{\"type\":\"startup\",\"first_frame_s\":{firstFrame.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)}}}");
                 if (platform != null) Console.Out.WriteLine(RenderReport(platform.RaylibRenderer.Counts));
+                StartupTrace.Mark("bench-written");
             }
         }
         finally
         {
             platform?.Dispose();
+            StartupTrace.Mark("platform-closed");
         }
         store.Save();
+        StartupTrace.Mark("saved");
         if (store.HasUnsavedChanges)
         {
             Console.Error.WriteLine($"outbreak-rider: progress of this run could not be stored in {store.FilePath}");
