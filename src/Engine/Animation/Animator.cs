@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using OutbreakRider.Engine.Core;
 
 namespace OutbreakRider.Engine.Animation;
@@ -34,6 +33,9 @@ public sealed class Animator : Behaviour
     private float _poseHunch;
     private AnimatorController? _poseController;
     private bool _poseKnown;
+    // The pose was worked out anew since the last IK pass.
+    private bool _poseChanged = true;
+    private readonly IKMemory _ikMemory = new();
     // Goals left at the animated pose by a pass that had no IK to solve; read from the bones on demand.
     private int _goalsAtPose;
 
@@ -89,8 +91,10 @@ public sealed class Animator : Behaviour
         if (r == null) return;
         dt *= speed;
         Evaluate(r, dt);
+        bool asLastPass = !_poseChanged && _ikMemory.Untouched(r);
         r.Apply(_pose);
-        PassIK(r);
+        PassIK(r, asLastPass);
+        _poseChanged = false;
     }
 
     private void Evaluate(HumanRig r, float dt)
@@ -105,7 +109,7 @@ public sealed class Animator : Behaviour
             _stateTime = 0f;
             _phase = 0f;
         }
-        if (state == null) { _pose.Reset(); _poseKnown = false; return; }
+        if (state == null) { _pose.Reset(); _poseKnown = false; _poseChanged = true; return; }
 
         _stateTime += dt;
         float moveSpeed = state.SpeedParameter != null ? GetFloat(state.SpeedParameter) : state.Pace;
@@ -117,11 +121,12 @@ public sealed class Animator : Behaviour
         var input = new MotionInput(_stateTime, _phase, moveSpeed,
             state.LeanParameter != null ? GetFloat(state.LeanParameter) : 0f, _grounded, state.FootDownBelow);
         // Without time passing the fade stands still too, so the same inputs give the same pose as last time.
-        if (dt == 0f && _poseKnown && SameBits(input, _poseInput) && r.Hunch.Equals(_poseHunch) && controller == _poseController) return;
+        if (dt == 0f && _poseKnown && MathHelpers.SameBits(input, _poseInput) && r.Hunch.Equals(_poseHunch) && controller == _poseController) return;
         _poseInput = input;
         _poseHunch = r.Hunch;
         _poseController = controller;
         _poseKnown = true;
+        _poseChanged = true;
         HumanMotions.Evaluate(r, state.Motion, input, _target, _scratch);
 
         var transition = controller!.TransitionTime;
@@ -130,22 +135,33 @@ public sealed class Animator : Behaviour
         else _pose.Blend(_from, _target, _fade);
     }
 
-    private void PassIK(HumanRig r)
+    /// <param name="asLastPass">The pose and the whole figure are as the last pass found them.</param>
+    private void PassIK(HumanRig r, bool asLastPass)
     {
         // Most figures have no IK: nothing would move, so the goals are only noted as resting on the pose.
         if (!AnyIKWeight() && !GameRuntime.HasLiveAnimatorIK(gameObject))
         {
             _goalsAtPose = 0xff;
+            _ikMemory.Forget();
             return;
         }
         _goalsAtPose = 0;
-        for (int g = 0; g < 4; g++)
-        {
-            var end = r[HumanRig.Chain((AvatarIKGoal)g).End];
-            _ikPosition[g] = end.Position;
-            _ikRotation[g] = end.Rotation;
-        }
+        if (asLastPass) _ikMemory.RecallStart(_ikPosition, _ikRotation);
+        else
+            for (int g = 0; g < 4; g++)
+            {
+                var end = r[HumanRig.Chain((AvatarIKGoal)g).End];
+                _ikPosition[g] = end.Position;
+                _ikRotation[g] = end.Rotation;
+            }
+        _ikMemory.NoteStart(r, _ikPosition, _ikRotation);
         gameObject.Runtime.ForEachLiveAnimatorIK(gameObject, 0);
+        bool startHolds = _ikMemory.StartStillHolds(r);
+        if (asLastPass && startHolds && _ikMemory.SameGoals(_ikPosition, _ikRotation, _ikPositionWeight, _ikRotationWeight))
+        {
+            _ikMemory.Restore(r);
+            return;
+        }
         for (int g = 0; g < 4; g++)
         {
             var (upperBone, lowerBone, endBone) = HumanRig.Chain((AvatarIKGoal)g);
@@ -155,10 +171,9 @@ public sealed class Animator : Behaviour
             if (_ikRotationWeight[g] > 0f)
                 end.Rotation = Quaternion.Slerp(end.Rotation, _ikRotation[g], _ikRotationWeight[g]);
         }
+        if (startHolds) _ikMemory.NoteEnd(r, _ikPosition, _ikRotation, _ikPositionWeight, _ikRotationWeight);
+        else _ikMemory.Forget();
     }
-
-    private static bool SameBits(in MotionInput a, in MotionInput b)
-        => MemoryMarshal.AsBytes(new ReadOnlySpan<MotionInput>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MotionInput>(in b)));
 
     private bool AnyIKWeight()
     {

@@ -86,16 +86,43 @@ public sealed class HumanRig : Component
     };
 
     /// <summary>Puts every bone at its rest offset with the pose's rotation (undoing whatever physics did to it).</summary>
-    /// <remarks>
-    /// Bones come after their parents, so each moved bone is marked once, together with everything below it, unless
-    /// a moved bone above it already was; a still figure marks nothing.
-    /// </remarks>
     internal void Apply(HumanPose pose)
     {
         int moved = 0;
         for (int i = 0; i < BoneCount; i++)
             if (_bones[i].SetLocalPoseUnmarked(i == (int)HumanBone.Hips ? _rest[i] + pose.HipsOffset : _rest[i], pose.Rotations[i]))
                 moved |= 1 << i;
+        MarkMoved(moved);
+    }
+
+    internal Transform Bone(int bone) => _bones[bone];
+
+    /// <summary>Copies every bone's local position and rotation.</summary>
+    internal void ReadLocals(Vector3[] positions, Quaternion[] rotations)
+    {
+        for (int i = 0; i < BoneCount; i++)
+        {
+            positions[i] = _bones[i].LocalPosition;
+            rotations[i] = _bones[i].LocalRotation;
+        }
+    }
+
+    /// <summary>Puts every bone back at local values read before, bit for bit.</summary>
+    internal void RestoreLocals(Vector3[] positions, Quaternion[] rotations)
+    {
+        int moved = 0;
+        for (int i = 0; i < BoneCount; i++)
+            if (_bones[i].SetLocalPoseUnmarked(positions[i], rotations[i], normalize: false))
+                moved |= 1 << i;
+        MarkMoved(moved);
+    }
+
+    /// <remarks>
+    /// Bones come after their parents, so each moved bone is marked once, together with everything below it, unless
+    /// a moved bone above it already was; a still figure marks nothing.
+    /// </remarks>
+    private void MarkMoved(int moved)
+    {
         if (moved == 0) return;
         int marked = 0;
         for (int i = 0; i < BoneCount; i++)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.Intrinsics;
 using OutbreakRider.Engine.Core;
 
 namespace OutbreakRider.Engine.Audio;
@@ -35,21 +35,23 @@ public sealed class AudioMixer : EngineSystem
     {
         stereo.Clear();
         float master = AudioListener.volume;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].MixInto(stereo, SecondsPerSample, master);
-        LimitPeaks(stereo);
+        bool sound = false;
+        for (int i = 0; i < _sources.Count; i++) sound |= _sources[i].MixInto(stereo, SecondsPerSample, master);
+        // Silence (a frozen game is muted) needs no limiting.
+        if (sound) LimitPeaks(stereo);
     }
 
     // Most of the mix sits below the knee: whole blocks of it are checked at once and only loud ones rounded off.
     private static void LimitPeaks(Span<float> stereo)
     {
         int i = 0;
-        if (Vector.IsHardwareAccelerated)
+        if (Vector128.IsHardwareAccelerated)
         {
-            var knee = new Vector<float>(LimiterKnee);
-            for (; i <= stereo.Length - Vector<float>.Count; i += Vector<float>.Count)
+            var knee = Vector128.Create(LimiterKnee);
+            for (; i <= stereo.Length - Vector128<float>.Count; i += Vector128<float>.Count)
             {
-                var block = stereo.Slice(i, Vector<float>.Count);
-                if (!Vector.GreaterThanAny(Vector.Abs(new Vector<float>(block)), knee)) continue;
+                var block = stereo.Slice(i, Vector128<float>.Count);
+                if (!Vector128.GreaterThanAny(Vector128.Abs(Vector128.Create((ReadOnlySpan<float>)block)), knee)) continue;
                 for (int j = 0; j < block.Length; j++) block[j] = Limit(block[j]);
             }
         }

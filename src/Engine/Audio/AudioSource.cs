@@ -141,15 +141,18 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Adds this source's sound to the mix (<paramref name="rate"/> = 1 / output sample rate).</summary>
-    internal void MixInto(Span<float> stereo, double rate, float master)
+    /// <summary>
+    /// Adds this source's sound to the mix (<paramref name="rate"/> = 1 / output sample rate); false when it added
+    /// nothing (silent or not playing).
+    /// </summary>
+    internal bool MixInto(Span<float> stereo, double rate, float master)
     {
         bool clipRuns = _playing && !_paused;
-        if (!clipRuns && _activeOneShots == 0) return;
+        if (!clipRuns && _activeOneShots == 0) return false;
         float gain = mute ? 0f : master * _volume * Attenuation();
         double speed = rate * _pitch;
         if (clipRuns && !_main.MixInto(stereo, speed, gain, loop)) _playing = false;
-        if (_activeOneShots == 0) return;
+        if (_activeOneShots == 0) return gain != 0f;
         for (int i = 0; i < _oneShots.Length; i++)
         {
             ref var v = ref _oneShots[i];
@@ -157,6 +160,7 @@ public sealed class AudioSource : Behaviour
             v = default;
             _activeOneShots--;
         }
+        return gain != 0f;
     }
 
     private float Attenuation()

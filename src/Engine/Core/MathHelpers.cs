@@ -6,6 +6,11 @@ public static class MathHelpers
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>True when both values hold the very same bits (so -0 differs from 0 and a NaN equals itself).</summary>
+    public static bool SameBits<T>(in T a, in T b) where T : unmanaged
+        => System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+
     public static float Clamp(float x, float lo, float hi) => x < lo ? lo : x > hi ? hi : x;
     public static int Clamp(int x, int lo, int hi) => x < lo ? lo : x > hi ? hi : x;
     public static float Clamp01(float x) => Clamp(x, 0f, 1f);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -166,7 +165,7 @@ internal sealed class TriggerTracker
         JQuaternion orientation = body.Orientation;
         var cache = c.FixedBoxCache ??= new FixedBoxCache();
         var shapes = c.Shapes;
-        if (cache.Body == body && SameBits(cache.Position, position) && SameBits(cache.Orientation, orientation)
+        if (cache.Body == body && MathHelpers.SameBits(cache.Position, position) && MathHelpers.SameBits(cache.Orientation, orientation)
             && cache.ShapeCount == shapes.Count && cache.FirstShape == shapes[0] && cache.LastShape == shapes[^1])
             return cache.Box;
         cache.Body = body;
@@ -178,9 +177,6 @@ internal sealed class TriggerTracker
         cache.Box = Box(c);
         return cache.Box;
     }
-
-    private static bool SameBits<T>(in T a, in T b) where T : unmanaged
-        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     private static bool Detects(Collider c) => c.Owner == null || c.Owner.detectCollisions;
 

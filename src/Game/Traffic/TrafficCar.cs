@@ -125,8 +125,19 @@ public sealed class TrafficCar : Behaviour
     {
         if (k >= wheelVisuals.Length) return;
         w.GetWorldPose(out var position, out var rotation);
-        wheelVisuals[k].SetPositionAndRotation(position, rotation);
+        var visual = wheelVisuals[k];
+        // A car standing still (or a frozen game) asks for the pose the wheel already has: nothing to move.
+        if (_posed.Length != wheelVisuals.Length) _posed = new PosedWheel[wheelVisuals.Length];
+        ref var posed = ref _posed[k];
+        if (posed.Version == visual.Version && posed.Visual == visual
+            && MathHelpers.SameBits(posed.Position, position) && MathHelpers.SameBits(posed.Rotation, rotation)) return;
+        visual.SetPositionAndRotation(position, rotation);
+        posed = new PosedWheel(visual, position, rotation, visual.Version);
     }
+
+    private PosedWheel[] _posed = Array.Empty<PosedWheel>();
+
+    private readonly record struct PosedWheel(Transform? Visual, Vector3 Position, Quaternion Rotation, int Version);
 
     private float SpeedLimit(float steer)
     {

@@ -189,6 +189,30 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void FrozenFigureKeepsAPinnedHandOnItsGoalWhenTheGoalOrTheFigureMoves()
+    {
+        var f = new Figure(Figure.Moving());
+        f.Animator.SetFloat("speed", 1.3f);
+        var pinner = f.Root.AddComponent<HandPinner>();
+        pinner.Goal = new Vector3(0.3f, 1.1f, 0.45f);
+        f.Run(0.5f);
+        Time.timeScale = 0f;
+        f.Run(0.2f);
+        Assert.True(Vector3.Distance(f[HumanBone.HandR].Position, pinner.Goal.Value) < 1e-3f);
+
+        pinner.Goal = new Vector3(0.35f, 1.2f, 0.4f);
+        f.Runtime.Frame(Figure.Dt);
+        Assert.True(Vector3.Distance(f[HumanBone.HandR].Position, pinner.Goal.Value) < 1e-3f, "the hand follows a new goal");
+
+        f.Root.Transform.Position = new Vector3(0.05f, 0f, -0.05f);
+        f.Runtime.Frame(Figure.Dt);
+        Assert.True(Vector3.Distance(f[HumanBone.HandR].Position, pinner.Goal.Value) < 1e-3f, "the hand stays when the figure moves");
+        var elbow = f[HumanBone.LowerArmR].Position;
+        f.Run(0.2f);
+        Assert.Equal(elbow, f[HumanBone.LowerArmR].Position);
+    }
+
+    [Fact]
     public void DisabledAnimatorNeitherPosesNorCallsTheIKPass()
     {
         var f = new Figure(Figure.Moving());
