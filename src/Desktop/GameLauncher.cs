@@ -5,7 +5,6 @@ using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
-using OutbreakRider.Game.Content.Audio;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
 using OutbreakRider.Game.Traffic;
@@ -17,10 +16,13 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions o)
     {
-        // The menu's sounds take longer to make than anything else at start-up: other threads make them while
-        // this one reads the phrases and builds the scene.
-        GameSounds.MakeMenuSoundsInBackground();
+        // The first scene's pictures, phrases and sounds are made on other threads while this one reads the
+        // settings, opens the window and builds the scene.
+        StartupWarmup.Begin();
+        using var prepared = o.Headless ? null : new PlatformPreparation();
+        StartupTrace.Mark("warmup-started");
         ClassWideState.ResetAll();
+        StartupTrace.Mark("reset");
         Log.Verbose = o.Verbose;
         if (o.Events) GameEvents.Sink = line => { Console.Out.WriteLine(line); Console.Out.Flush(); };
         if (o.Seed is int seed) Rand.Seed(seed);
@@ -34,6 +36,7 @@ public static class GameLauncher
         string scene = o.Scene ?? SceneNames.Splash;
         if (!runtime.Scenes.Has(scene))
             throw new UsageException($"no scene named \"{scene}\"; scenes: {string.Join(", ", runtime.Scenes.Names.Select(n => $"\"{n}\""))}");
+        StartupTrace.Mark("scenes-registered");
         string prefsPath = SettingsPaths.Resolve(o.Prefs);
         if (Path.EndsInDirectorySeparator(prefsPath))
             throw new UsageException($"the settings file must be a file, not a folder: '{prefsPath}'");
@@ -52,9 +55,10 @@ public static class GameLauncher
         {
             store.Changed += (key, value) => GameEvents.Emit("prefs", ("key", key), ("value", value));
             Prefs.Use(store);
+            StartupTrace.Mark("settings-read");
             try
             {
-                return RunWithStore(o, runtime, scene, store);
+                return RunWithStore(o, runtime, scene, store, prepared);
             }
             finally
             {
@@ -63,13 +67,21 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWithStore(LaunchOptions o, GameRuntime runtime, string scene, SettingsStore store)
+    private static int RunWithStore(LaunchOptions o, GameRuntime runtime, string scene, SettingsStore store,
+        PlatformPreparation? prepared)
     {
         GameScenes.ConfigureServices(SettingsPaths.StateDirectory());
+        StartupTrace.Mark("services");
         if (o.Level is int level) Constant.levelControllerVar = level;
         if (o.Bike is int bike) Constant.bikeIndex = bike;
 
         var hostOptions = new HostOptions { Frames = o.Frames, Seconds = o.Seconds, CollectStats = o.Bench };
+        runtime.Scenes.SceneLoaded += name => GameEvents.Emit("scene", ("name", name));
+        if (o.Autopilot)
+            runtime.Scenes.SceneLoaded += name =>
+            {
+                if (name == SceneNames.PlayScene) OutbreakRider.Game.Guidance.Autopilot.Join(quitWhenDone: true);
+            };
         DesktopPlatform? platform = null;
         if (o.Headless)
         {
@@ -78,34 +90,30 @@ public static class GameLauncher
             // touch the network: the privacy dialog shows its built-in text.
             AddressOpener.Launcher = uri => Log.Info($"would open {uri}");
             WebTextRequest.NetworkReachable = () => false;
+            runtime.Scenes.LoadNow(scene);
         }
         else
         {
-            platform = OpenWindow(o, store);
+            platform = OpenWindowBuildingScene(o, store, prepared!, runtime.Scenes, scene);
             if (platform == null) return 1;
             Input.Source = platform.Input;
-            AudioMixer.DefaultOutput = platform.AudioOutput;
             Clipboard.Writer = text => Raylib_cs.Raylib.SetClipboardText(text);
         }
+        StartupTrace.Mark("scene-loaded");
 
         int exit = 0;
         try
         {
-            runtime.Scenes.SceneLoaded += name => GameEvents.Emit("scene", ("name", name));
-            if (o.Autopilot)
-                runtime.Scenes.SceneLoaded += name =>
-                {
-                    if (name == SceneNames.PlayScene) OutbreakRider.Game.Guidance.Autopilot.Join(quitWhenDone: true);
-                };
-            runtime.Scenes.LoadNow(scene);
             var host = new GameHost(runtime, platform?.Renderer, platform?.Window);
             double firstFrame = 0;
-            host.AfterFrame += h => { if (firstFrame == 0) firstFrame = SinceProcessStart(); };
+            host.AfterFrame += h => { if (firstFrame == 0) { firstFrame = SinceProcessStart(); StartupTrace.Mark("first-frame"); } };
             host.Run(hostOptions);
             host.Shutdown();
+            StartupTrace.Mark("shut-down");
             if (platform != null)
                 WindowMemory.Remember(store, platform.RaylibWindow.Placement, sizeGiven: o.Width != null || o.Height != null,
                     fullscreenGiven: o.Fullscreen);
+            StartupTrace.Mark("window-remembered");
             if (o.Screenshot != null && platform != null && !platform.RaylibWindow.SaveScreenshotNow(Path.GetFullPath(o.Screenshot)))
                 exit = 1;
             if (o.Bench)
@@ -113,13 +121,16 @@ public static class GameLauncher
                 Console.Out.WriteLine(host.Stats.ToJson(runtime.Scenes.ActiveScene.Name));
                 Console.Out.WriteLine($"{{\"type\":\"startup\",\"first_frame_s\":{firstFrame.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)}}}");
                 if (platform != null) Console.Out.WriteLine(RenderReport(platform.RaylibRenderer.Counts));
+                StartupTrace.Mark("bench-written");
             }
         }
         finally
         {
             platform?.Dispose();
+            StartupTrace.Mark("platform-closed");
         }
         store.Save();
+        StartupTrace.Mark("saved");
         if (store.HasUnsavedChanges)
         {
             Console.Error.WriteLine($"outbreak-rider: progress of this run could not be stored in {store.FilePath}");
@@ -130,7 +141,7 @@ public static class GameLauncher
 
     /// <summary>What the last frame drew and where its time went, for `--bench` in a window.</summary>
     private static string RenderReport(OutbreakRider.Desktop.Rendering.RenderCounts c)
-        => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        => JsonLine.Of(new Dictionary<string, object?>
         {
             ["type"] = "render", ["triangles"] = c.Triangles, ["static_draws"] = c.StaticDraws,
             ["dynamic_draws"] = c.DynamicDraws, ["transparent_draws"] = c.TransparentDraws, ["culled"] = c.Culled,
@@ -146,23 +157,58 @@ public static class GameLauncher
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    private static DesktopPlatform? OpenWindow(LaunchOptions o, SettingsStore store)
+    /// <summary>
+    /// Opens the window while another thread builds the first scene (the window takes a third of a second on a
+    /// software rasteriser). The sound card opens first: the scene's sounds play through it.
+    /// </summary>
+    private static DesktopPlatform? OpenWindowBuildingScene(LaunchOptions o, SettingsStore store, PlatformPreparation prepared,
+        SceneManager scenes, string scene)
     {
         var last = WindowMemory.Recall(store);
+        DisplayCheck display;
         try
         {
-            // Benchmarks measure true frame times, so they draw unthrottled.
-            var platform = DesktopPlatform.Open(o.Width ?? last.Width, o.Height ?? last.Height, o.Fullscreen || last.Fullscreen,
-                vsync: !o.Bench, last.X, last.Y);
-            var placement = platform.RaylibWindow.Placement;
-            GameEvents.Emit("window", ("width", placement.Width), ("height", placement.Height), ("x", placement.X),
-                ("y", placement.Y), ("fullscreen", placement.Fullscreen));
-            return platform;
+            // Seen to before anything else: without a display the run ends here, nothing built.
+            display = DisplayCheck.Connect();
         }
-        catch (Exception ex)
+        catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine($"outbreak-rider: could not open a window ({ex.Message}); use --headless to run without one");
             return null;
+        }
+        using (display)
+        {
+            AudioMixer.DefaultOutput = prepared.OpenAudio();
+            var build = new BackgroundSceneBuild(scenes, scene);
+            DesktopPlatform platform;
+            try
+            {
+                // Benchmarks measure true frame times, so they draw unthrottled.
+                platform = DesktopPlatform.Open(o.Width ?? last.Width, o.Height ?? last.Height, o.Fullscreen || last.Fullscreen,
+                    vsync: !o.Bench, last.X, last.Y, prepared);
+            }
+            catch (Exception ex)
+            {
+                build.Abandon();
+                Console.Error.WriteLine($"outbreak-rider: could not open a window ({ex.Message}); use --headless to run without one");
+                return null;
+            }
+            StartupTrace.Mark("platform");
+            try
+            {
+                build.Finish(() =>
+                {
+                    var placement = platform.RaylibWindow.Placement;
+                    GameEvents.Emit("window", ("width", placement.Width), ("height", placement.Height), ("x", placement.X),
+                        ("y", placement.Y), ("fullscreen", placement.Fullscreen));
+                });
+            }
+            catch
+            {
+                platform.Dispose();
+                throw;
+            }
+            return platform;
         }
     }
 }

@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         LaunchOptions options;
         try
         {
@@ -28,7 +29,9 @@ public static class Program
                 if (options.Bench) Console.WriteLine(OutbreakRider.Game.Riding.ProvingGround.Benchmark().ToJson("proving-ground"));
                 return 0;
             }
-            return GameLauncher.Run(options);
+            int exit = GameLauncher.Run(options);
+            StartupTrace.Mark("exit");
+            return exit;
         }
         catch (UsageException ex)
         {

@@ -33,17 +33,24 @@ public sealed class DesktopPlatform : IDisposable
     }
 
     /// <summary>
-    /// Opens the window and the sound card. <paramref name="vsync"/> false (or the environment variable
-    /// <see cref="NoVSyncVariable"/>=1) lets frames run unthrottled.
+    /// Opens the window and the sound card, with what <paramref name="prepared"/> made meanwhile (made here when
+    /// null). <paramref name="vsync"/> false (or the environment variable <see cref="NoVSyncVariable"/>=1) lets
+    /// frames run unthrottled.
     /// </summary>
     public static DesktopPlatform Open(int width = 1280, int height = 720, bool fullscreen = false, bool vsync = true,
-        int? x = null, int? y = null)
+        int? x = null, int? y = null, PlatformPreparation? prepared = null)
     {
         vsync &= Environment.GetEnvironmentVariable(NoVSyncVariable) != "1";
-        var window = new RaylibWindow(width, height, fullscreen, vsync, x, y);
-        var text = new TextRasterizer(FontChain.LoadShipped());
+        using var own = prepared == null ? new PlatformPreparation() : null;
+        var ready = prepared ?? own!;
+        var window = new RaylibWindow(width, height, fullscreen, vsync, x, y, ready.IconPixels);
+        StartupTrace.Mark("window");
+        var text = new TextRasterizer(ready.TakeFonts());
+        StartupTrace.Mark("fonts");
         var renderer = new RaylibRenderer(window, text);
-        var audio = RaylibAudioOutput.TryOpen();
+        StartupTrace.Mark("renderer");
+        var audio = ready.TakeAudio();
+        StartupTrace.Mark("audio");
         return new DesktopPlatform(window, renderer, text, audio);
     }
 

@@ -23,7 +23,7 @@ public sealed class RaylibWindow : IPlatformWindow
     private WindowPlacement _windowed;
     private bool _closed;
 
-    internal RaylibWindow(int width, int height, bool fullscreen, bool vsync, int? x = null, int? y = null)
+    internal RaylibWindow(int width, int height, bool fullscreen, bool vsync, int? x, int? y, byte[] iconPixels)
     {
         // Raylib does not survive a failed start, so see to the display first.
         using var display = DisplayCheck.Connect();
@@ -45,7 +45,7 @@ public sealed class RaylibWindow : IPlatformWindow
             Open(width, height, flags | ConfigFlags.Msaa4xHint);
             Multisampled = true;
         }
-        WindowIcon.Apply();
+        WindowIcon.Apply(iconPixels);
         if (x is int left && y is int top && OnAMonitor(left, top, width, height)) Raylib.SetWindowPosition(left, top);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         VSync = vsync;

@@ -8,9 +8,9 @@ internal static unsafe class WindowIcon
 {
     private const int Size = 64;
 
-    public static void Apply()
+    /// <summary>Gives the window the icon <see cref="Paint"/> made.</summary>
+    public static void Apply(byte[] pixels)
     {
-        var pixels = Paint();
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

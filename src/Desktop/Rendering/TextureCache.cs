@@ -25,9 +25,10 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else if (e.Version != texture.Version)
         {
+            // Every level changes with the picture: made again as a whole.
             e.Version = texture.Version;
-            fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-            Raylib.GenTextureMipmaps(ref e.Gpu);
+            Raylib.UnloadTexture(e.Gpu);
+            e.Gpu = Upload(texture);
         }
         e.LastUsed = frame;
         return e.Gpu;
@@ -54,16 +55,16 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(Texture texture)
     {
-        fixed (byte* p = texture.Pixels)
+        // Repeated patterns (window bays) shimmer in the distance without smaller copies to sample from.
+        byte[] levels = MipChain.Build(texture.Pixels, texture.Width, texture.Height);
+        fixed (byte* p = levels)
         {
             var image = new Image
             {
-                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = p, Width = texture.Width, Height = texture.Height,
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height), Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
-            // Repeated patterns (window bays) shimmer in the distance without smaller copies to sample from.
-            Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             return gpu;
         }

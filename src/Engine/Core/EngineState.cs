@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using OutbreakRider.Engine.Audio;
 using OutbreakRider.Engine.Physics;
 using OutbreakRider.Engine.Rendering;
@@ -27,7 +26,7 @@ public static class EngineState
         .Reset(typeof(Clipboard), () => Clipboard.Writer = null)
         .Reset(typeof(Analytics), () => { Analytics.Reset(); Analytics.ConsentAllows = () => false; Analytics.Directory = null; })
         .Reset(typeof(LocalisationTable), LocalisationTable.ResetCurrent)
-        .Reset(typeof(WebTextRequest), () => { WebTextRequest.NetworkReachable = NetworkInterface.GetIsNetworkAvailable; WebTextRequest.Transport = null; })
+        .Reset(typeof(WebTextRequest), () => { WebTextRequest.NetworkReachable = WebTextRequest.DeviceHasNetwork; WebTextRequest.Transport = null; })
         .Reset(typeof(Prefs), () => Prefs.Use(new SettingsStore(null)))
         .Keep(typeof(Icosphere), "_coarse", "triangles of the unit sphere, made on first use")
         .Keep(typeof(Icosphere), "_fine", "triangles of the unit sphere, made on first use")

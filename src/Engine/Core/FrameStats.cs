@@ -1,4 +1,3 @@
-using System.Text.Json;
 
 namespace OutbreakRider.Engine.Core;
 
@@ -47,6 +46,6 @@ public sealed class FrameStats
             ["gc_gen0"] = Gen0Collections,
             ["gc_gen0_second_half"] = Gen0CollectionsLastHalf,
         };
-        return JsonSerializer.Serialize(o);
+        return JsonLine.Of(o);
     }
 }

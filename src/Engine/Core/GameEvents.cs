@@ -22,7 +22,7 @@ public static class GameEvents
             foreach (var (key, value) in fields)
             {
                 w.WritePropertyName(key);
-                JsonSerializer.Serialize(w, value, value?.GetType() ?? typeof(object));
+                JsonLine.WriteValue(w, value);
             }
             w.WriteEndObject();
         }

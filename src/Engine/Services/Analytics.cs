@@ -1,4 +1,3 @@
-using System.Text.Json;
 using OutbreakRider.Engine.Core;
 
 namespace OutbreakRider.Engine.Services;
@@ -32,7 +31,7 @@ public static class Analytics
         Recent.Add(ev);
         GameEvents.Emit("analytics", ("event", ev));
         if (Directory is not { } folder || _writerFailed || !ConsentAllows()) return;
-        var line = JsonSerializer.Serialize(new { @event = ev, time = DateTime.UtcNow.ToString("o") });
+        var line = JsonLine.Of([new("event", ev), new("time", DateTime.UtcNow.ToString("o"))]);
         var writer = Writer;
         if (!OutsideCall.Run("analytics", () => writer(folder, line), WriterLimit)) _writerFailed = true;
     }

@@ -31,7 +31,10 @@ public sealed class WebTextRequest
     public static HttpMessageHandler? Transport { get; set; }
 
     /// <summary>Whether the device has any network at all (tests replace it).</summary>
-    public static Func<bool> NetworkReachable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+    public static Func<bool> NetworkReachable { get; set; } = DeviceHasNetwork;
+
+    /// <summary>Asks the system; the network library is loaded on the first question, not at start-up.</summary>
+    public static bool DeviceHasNetwork() => NetworkInterface.GetIsNetworkAvailable();
 
     public bool isDone => _task.IsCompleted;
     /// <summary>The received text; null until done and on any failure.</summary>

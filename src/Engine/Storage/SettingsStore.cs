@@ -1,6 +1,6 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace OutbreakRider.Engine.Storage;
 
@@ -362,17 +362,29 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    private static readonly SearchValues<char> TokenCharacters =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789");
+
+    /// <summary>"NAME.TOKEN.tmp" with a token of 1-32 ASCII letters and digits, as <see cref="Persist"/> names them.</summary>
+    private static bool IsTemporaryOf(string name, string file)
+    {
+        const string Suffix = ".tmp";
+        int token = file.Length - name.Length - 1 - Suffix.Length;
+        return token is >= 1 and <= 32 && file.StartsWith(name, StringComparison.Ordinal) && file[name.Length] == '.'
+            && file.EndsWith(Suffix, StringComparison.Ordinal)
+            && !file.AsSpan(name.Length + 1, token).ContainsAnyExcept(TokenCharacters);
+    }
+
     private void RemoveStaleTemporaries()
     {
         // Only a writer holding the lock makes these, so any found now were left by one that was killed.
         string folder = Path.GetDirectoryName(TargetPath!)!;
         string name = Path.GetFileName(TargetPath!);
-        var ours = new Regex($"^{Regex.Escape(name)}\\.[A-Za-z0-9]{{1,32}}\\.tmp$", RegexOptions.CultureInvariant);
         try
         {
             foreach (string file in Directory.EnumerateFiles(folder, name + ".*.tmp"))
             {
-                if (ours.IsMatch(Path.GetFileName(file)))
+                if (IsTemporaryOf(name, Path.GetFileName(file)))
                 {
                     TryDelete(file);
                 }

@@ -9,7 +9,8 @@ using OutbreakRider.Game.Popups;
 namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
-/// The main menu's panels and dialogs: options with its sound, language and control mode panels, the purchase
+/// The main menu's panels and dialogs: options with its sound, language and control mode panels and the 3D render
+/// scale, the purchase
 /// confirmation and not-enough-coins popups, the privacy withdrawal question and the exit dialog.
 /// Each opens over a dimmed screen and fades in.
 /// </summary>
@@ -30,18 +31,23 @@ internal static class MenuPanelsBuilder
     private static void Options(MenuBuild b)
     {
         var m = b.Menu;
-        var panel = Ui.Popup(b.PanelCanvas, "OptionPanel", new Vector2(560, 480), "Settings", out var card, out _);
+        var panel = Ui.Popup(b.PanelCanvas, "OptionPanel", new Vector2(560, 572), "Settings", out var card, out _);
         Entry(card, 0, "Sound", "speaker_on", "Sound").Button.onClick += m.Sounds;
         Entry(card, 1, "Language", "globe", "Language").Button.onClick += m.setting;
         Entry(card, 2, "ControlModes", "steering_wheel", "Control Modes").Button.onClick += m.ControlMode;
+        RenderScaleRow.Build(card, EntryAt(3), EntrySize);
         var back = Ui.Button(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back").At(Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 72));
         back.Button.onClick += m.cancel;
         m.OptionPanel = panel;
         panel.SetActive(false);
     }
 
+    private static readonly Vector2 EntrySize = new(440, 76);
+
+    private static Vector2 EntryAt(int row) => new(0, 100 + row * 92);
+
     private static UiButton Entry(Transform card, int row, string name, string icon, string phrase)
-        => Ui.Button(card, name, ButtonStyle.Neutral, icon, phrase).At(Anchor.Top, new Vector2(0, 100 + row * 92), new Vector2(440, 76));
+        => Ui.Button(card, name, ButtonStyle.Neutral, icon, phrase).At(Anchor.Top, EntryAt(row), EntrySize);
 
     private static void Sound(MenuBuild b)
     {

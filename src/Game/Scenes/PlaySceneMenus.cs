@@ -9,7 +9,7 @@ using OutbreakRider.Game.Level.Ui;
 namespace OutbreakRider.Game.Scenes;
 
 /// <summary>
-/// The in-level screen's panels and popups: pause menu, settings, control modes with their ticks, day/night/rain,
+/// The in-level screen's panels and popups: pause menu, settings (with the 3D render scale), control modes with their ticks, day/night/rain,
 /// the time popup with its error and revive prompts, the objective screens, the turn-back popup and the loading
 /// overlay. All start hidden but the loading overlay, which goes by itself.
 /// </summary>
@@ -56,11 +56,12 @@ internal static class PlaySceneMenus
     private static GameObject Settings(PlaySceneBuild b)
     {
         var s = b.Screen;
-        var popup = Ui.Popup(b.MenuCanvas, "Modes2Panel", new Vector2(520, 410), "Settings", out var card, out _);
+        var popup = Ui.Popup(b.MenuCanvas, "Modes2Panel", new Vector2(520, 500), "Settings", out var card, out _);
         // The same pictures as the main menu's: the globe there means the language.
         s._Control_Mode = Column(card, "ControlModes", ButtonStyle.Neutral, "steering_wheel", "Control Modes", 0, s.ControllModes);
         Column(card, "Environment", ButtonStyle.Neutral, "sun", "Environment", 1, s.GamePlayModes);
-        s._Back = Column(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back", 2, s.back);
+        RenderScaleRow.Build(card, ColumnAt(2), Wide);
+        s._Back = Column(card, "Back", ButtonStyle.Secondary, "arrow_left", "Back", 3, s.back);
         return popup;
     }
 
@@ -170,10 +171,12 @@ internal static class PlaySceneMenus
 
     private static UiButton ColumnButton(Transform card, string name, ButtonStyle style, string? icon, string phrase, int row, Action onClick)
     {
-        var button = Ui.Button(card, name, style, icon, phrase).At(Anchor.Top, new Vector2(0, 96 + row * 92f), Wide);
+        var button = Ui.Button(card, name, style, icon, phrase).At(Anchor.Top, ColumnAt(row), Wide);
         button.Button.onClick += onClick;
         return button;
     }
+
+    private static Vector2 ColumnAt(int row) => new(0, 96 + row * 92f);
 
     /// <summary>The tick mark of a control-mode or look row, at the row's right end.</summary>
     private static GameObject Tick(Text? rowLabel)

@@ -26,7 +26,7 @@ public static class ClassWideState
         .Reset(typeof(BikeControl), () => BikeControl.sound = false)
         .Reset(typeof(animationstart), animationstart.ResetFlags)
         .Reset(typeof(Consent), () => Consent.firstRunOnly = true)
-        .Reset(typeof(GameText), () => GameText.Table.CurrentLanguage = LocalisationTable.FallbackLanguage)
+        .Reset(typeof(GameText), GameText.ResetLanguage)
         .Reset(typeof(_EventManager), _EventManager.ClearHandlers)
         .Reset(typeof(TrafficOptions), TrafficOptions.Reset)
         .Forget(typeof(AIContoller))

@@ -8,6 +8,7 @@ using OutbreakRider.Engine.UI;
 using OutbreakRider.Game.Content;
 using OutbreakRider.Game.Content.Ui;
 using OutbreakRider.Game.Frontend;
+using OutbreakRider.Game.Popups;
 using OutbreakRider.Game.Scenes;
 using OutbreakRider.Game.State;
 using EngineText = OutbreakRider.Engine.UI.Text;
@@ -18,7 +19,8 @@ namespace OutbreakRider.Desktop.Tests.Text;
 /// Every box a phrase is shown in, read from the real scenes: the label's placement and style at each window size,
 /// as the interface renderer would set it, and the phrases it shows. A label bound to a phrase shows that phrase;
 /// a label a controller writes shows the phrase whose English text it holds; the cut-scene caption shows the
-/// four story captions, the gear box both gear letters, the privacy settings' question both its questions. A label set in a language of its own (a language's name in the language list) shows its
+/// four story captions, the gear box both gear letters, the privacy settings' question both its questions, the render scale's value
+/// "Auto" and the percentage. A label set in a language of its own (a language's name in the language list) shows its
 /// phrase in that language only (<see cref="OnlyIn"/>).
 /// </summary>
 internal sealed record PhraseBox(string Scene, string Path, IReadOnlyList<string> Phrases, string? OnlyIn,
@@ -84,6 +86,9 @@ internal sealed record PhraseBox(string Scene, string Path, IReadOnlyList<string
         if (scene == SceneNames.CutScene && label.gameObject.Name == "Caption")
             return Enumerable.Range(1, 4).Select(i => "Cut Scene Caption " + i).ToList();
         if (label.gameObject.Name == "GearText") return ["Gear Neutral", "Gear Reverse"];
+        // The render scale's value reads "Auto" or a percentage.
+        if (label.GetComponentInParent<RenderScaleSetting>() is { } scale && scale.value == label)
+            return [RenderScaleSetting.AutoPhrase, RenderScaleSetting.PercentPhrase];
         return table.Phrases.Where(p => label.text.Length > 0 && table.GetTranslation(p, language) == label.text).ToList();
     }
 

@@ -43,7 +43,7 @@ public sealed class PhraseFittingTests(ShippedText text) : IClassFixture<Shipped
             {
                 foreach (string phrase in box.Phrases)
                 {
-                    string label = table.GetTranslation(phrase, language);
+                    string label = Widest(table.GetTranslation(phrase, language), tag);
                     var style = key.Style with { Language = box.OnlyIn == null ? tag : key.Language };
                     if (!seen.Add(style with { Colour = (uint)label.GetHashCode() })) continue;
                     string? fault = Check(label, style);
@@ -52,6 +52,14 @@ public sealed class PhraseFittingTests(ShippedText text) : IClassFixture<Shipped
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {language}:\n" + string.Join("\n", faults));
+    }
+
+    // A pattern ("{0} %") is shown with the widest number the game puts in it, in the language's digits.
+    private static string Widest(string text, string? tag)
+    {
+        if (!text.Contains("{0}")) return text;
+        var culture = tag == null ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(tag);
+        return string.Format(culture, text, 100.ToString("N0", culture));
     }
 
     private string? Check(string label, TextStyle style)

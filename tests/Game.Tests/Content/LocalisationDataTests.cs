@@ -27,10 +27,13 @@ public class LocalisationDataTests
         // The metre's symbol, as these languages write distances on a display.
         ("Metres", "Spanish"), ("Metres", "French"), ("Metres", "Portuguese"), ("Metres", "German"), ("Metres", "Japanese"),
         ("Metres", "Korean"),
+        // A setting left to the game, as these languages label it on a settings screen.
+        ("Auto", "French"), ("Auto", "German"),
     ];
 
-    // The game's name and the gear letters read the same in every language.
-    private static readonly HashSet<string> Untranslated = ["OUTBREAK RIDER", "OUTBREAK", "RIDER", "Gear Neutral", "Gear Reverse"];
+    // The game's name, the gear letters and the percentage (a number and its sign, spaced as each language spaces
+    // it) read the same in every language.
+    private static readonly HashSet<string> Untranslated = ["OUTBREAK RIDER", "OUTBREAK", "RIDER", "Gear Neutral", "Gear Reverse", "Percent"];
 
     // Raw data, read without the table's fallbacks so gaps show.
     private static readonly Dictionary<string, Dictionary<string, string>> Raw = ReadRaw();

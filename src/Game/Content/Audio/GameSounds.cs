@@ -59,7 +59,7 @@ public static class GameSounds
         Func<AudioClip>[] clips =
         [
             () => MenuMusic, () => ButtonClick, () => EngineIdle, () => EngineLow, () => EngineHigh,
-            () => Collision, () => Nitro, () => GearClick, () => Siren,
+            () => Collision, () => Nitro, () => GearClick, () => Siren, () => GroundRoll, () => GroundDirt, () => BrakeSkid,
         ];
         foreach (var clip in clips) Task.Run(clip);
     }

@@ -15,6 +15,15 @@ public static class GameText
     /// <summary>The table loaded once for the life of the program.</summary>
     public static LocalisationTable Table => table.Value;
 
+    /// <summary>
+    /// Back to the fallback language. A table still being loaded starts in it anyway, so the reset at start-up
+    /// does not wait for the load.
+    /// </summary>
+    public static void ResetLanguage()
+    {
+        if (table.IsValueCreated) table.Value.CurrentLanguage = LocalisationTable.FallbackLanguage;
+    }
+
     /// <summary>Makes the game's table the one every interface label reads.</summary>
     public static void Install() => LocalisationTable.Current = Table;
 

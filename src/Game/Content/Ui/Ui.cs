@@ -153,6 +153,21 @@ public static class Ui
         return new UiButton(go, rect, button, face, label, iconImage);
     }
 
+    /// <summary>
+    /// A setting that steps when tapped: a plain button with its icon, the caption flush to the side it is read from
+    /// and the current value in a dark field at the other end. <paramref name="value"/> is the value's label, for the
+    /// setting's behaviour to write.
+    /// </summary>
+    public static UiButton SettingRow(Transform parent, string name, string icon, string phrase, float valueWidth, out Text value)
+    {
+        var row = Button(parent, name, ButtonStyle.Neutral, icon, phrase);
+        row.Label!.alignment = TextAlign.Left;
+        row.Label.GetComponent<UIRect>()!.Fill(left: 74, right: valueWidth + 26);
+        var field = Block(row.Object.Transform, "Field", Palette.Track, Radius - 2f).At(Anchor.Right, new Vector2(-14, 0), new Vector2(valueWidth, 50));
+        value = Words(field.gameObject.Transform, "Value", "", TextSize.Button, TextAlign.Center, Palette.Primary, bold: true).Fill(left: 8, right: 8);
+        return row;
+    }
+
     /// <summary>Gives a made button another style: its face, and the ink of its icon and label.</summary>
     public static void Restyle(UiButton button, ButtonStyle style)
     {
