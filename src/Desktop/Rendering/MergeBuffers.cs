@@ -8,6 +8,9 @@ internal sealed class MergeBuffers
 {
     // Walls smaller than this hide too little to be worth drawing into the occlusion picture.
     private const float MinWallArea = 16f, OnPlane = 1e-3f;
+    // Ground cells a big mesh is cut into (about a lamp's reach).
+    private const float CellSize = 32f;
+    private readonly List<(long Cell, int First)> _cells = new();
 
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
@@ -56,13 +59,53 @@ internal sealed class MergeBuffers
         }
         // A mirroring transform turns the faces inside out; swap two corners to turn them back.
         bool mirrored = localToWorld.GetDeterminant() < 0f;
-        Ranges.Add(new MemberRange(Indices.Count, indexCount, min, max));
+        if (max.X - min.X <= CellSize * 1.5f && max.Z - min.Z <= CellSize * 1.5f)
+        {
+            Ranges.Add(new MemberRange(Indices.Count, indexCount, min, max));
+            for (int i = 0; i < indexCount; i += 3) AddTriangle(mesh, start, i, mirrored);
+            return;
+        }
+        AppendByCell(mesh, indexCount, start, mirrored);
+    }
+
+    /// <summary>
+    /// A mesh spread over the town (all the lamp posts in one) goes in as one range per ground cell, so the parts
+    /// out of view are left out and each part is lit only by the lamps near it.
+    /// </summary>
+    private void AppendByCell(Mesh mesh, int indexCount, int start, bool mirrored)
+    {
+        _cells.Clear();
         for (int i = 0; i < indexCount; i += 3)
         {
-            Indices.Add(start + mesh.Indices[i]);
-            Indices.Add(start + mesh.Indices[mirrored ? i + 2 : i + 1]);
-            Indices.Add(start + mesh.Indices[mirrored ? i + 1 : i + 2]);
+            var centre = (Positions[start + mesh.Indices[i]] + Positions[start + mesh.Indices[i + 1]] + Positions[start + mesh.Indices[i + 2]]) / 3f;
+            long cell = ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
+            _cells.Add((cell, i));
         }
+        _cells.Sort((x, y) => x.Cell != y.Cell ? x.Cell.CompareTo(y.Cell) : x.First.CompareTo(y.First));
+        for (int k = 0; k < _cells.Count;)
+        {
+            long cell = _cells[k].Cell;
+            int from = Indices.Count;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (; k < _cells.Count && _cells[k].Cell == cell; k++)
+            {
+                AddTriangle(mesh, start, _cells[k].First, mirrored);
+                for (int c = Indices.Count - 3; c < Indices.Count; c++)
+                {
+                    min = Vector3.Min(min, Positions[Indices[c]]);
+                    max = Vector3.Max(max, Positions[Indices[c]]);
+                }
+            }
+            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max));
+        }
+    }
+
+    private void AddTriangle(Mesh mesh, int start, int i, bool mirrored)
+    {
+        Indices.Add(start + mesh.Indices[i]);
+        Indices.Add(start + mesh.Indices[mirrored ? i + 2 : i + 1]);
+        Indices.Add(start + mesh.Indices[mirrored ? i + 1 : i + 2]);
     }
 
     private void FindWalls(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Matrix4x4 normalMatrix)

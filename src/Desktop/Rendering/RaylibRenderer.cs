@@ -224,10 +224,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         _world.SetFrame(_lighting);
+        // Opaque surfaces replace what is behind them: without blending a software rasteriser need not read the
+        // picture back for every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         _staticPass.Draw(_statics.Batches, position, _lighting, _world, _textures, _frame, _transparent, Counts);
         DrawDynamics(_scene.Renderers);
         DrawDynamics(_statics.Demoted);
         _sky.Draw(_lighting, (near + far) * 0.5f, Time.unscaledTime);
+        Rlgl.EnableColorBlend();
         Counts.TransparentDraws = _transparent.Flush(position, _world);
         Counts.Particles = _particles.Draw(_scene.ParticleSystems, rotation, _particleVisible);
         RainRenderer.Draw(position, Time.time);

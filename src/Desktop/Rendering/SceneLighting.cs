@@ -16,6 +16,7 @@ internal sealed class SceneLighting
     public Vector3 SunColor;
     public Vector3 Ambient;
     public Vector3 CameraPosition;
+    public Vector3 CameraForward = -Vector3.UnitZ;
     public Vector3 FogColor;
     public Vector2 FogRange;
     public bool Fog;
@@ -31,6 +32,7 @@ internal sealed class SceneLighting
     public void Gather(IReadOnlyList<Light> lights, Vector3 cameraPosition, Vector3 cameraForward)
     {
         CameraPosition = Coords.Point(cameraPosition);
+        CameraForward = Coords.Direction(cameraForward);
         var amb = RenderSettings.Ambient.Scaled(RenderSettings.AmbientIntensity);
         Ambient = new Vector3(amb.r, amb.g, amb.b);
         Fog = RenderSettings.Fog;

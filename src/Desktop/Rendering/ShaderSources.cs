@@ -8,7 +8,7 @@ internal static class ShaderSources
     // Faces are flat, so the sun and the sky light are worked out once per corner; only point lights and fog,
     // which change across a face, are left to each pixel. The shader comes in variants (see WorldShader): a
     // software rasteriser pays for every value passed to every pixel, so a draw without a texture or without
-    // point lights in reach runs a shader without them.
+    // point lights in reach runs a shader without them, and one with few lights a shorter loop.
     public const string WorldVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -21,18 +21,27 @@ internal static class ShaderSources
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
-        out vec3 fragPosition;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        uniform vec2 fogRange;
         out vec4 fragColor;
+        #ifndef UNLIT
+        out float fragFog;
+        #endif
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
         #ifdef POINT_LIGHTS
+        out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragLight;
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef POINT_LIGHTS
+            fragPosition = position;
+        #endif
             vec4 color = vertexColor * colDiffuse;
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
@@ -40,6 +49,9 @@ internal static class ShaderSources
         #ifdef UNLIT
             fragColor = color;
         #else
+            // Fog by depth along the view: a straight function of position, so passing it per corner is exact
+            // across the longest face, and each pixel only clamps it.
+            fragFog = (dot(position - cameraPosition, cameraForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // Hemisphere ambient (tops catch more sky) and a wrapped sun, so shaded sides keep their form.
             vec3 light = ambientColor * (0.62 + 0.38 * (0.5 + 0.5 * n.y));
@@ -57,24 +69,24 @@ internal static class ShaderSources
         """;
 
     public const string WorldFragment = """
-        in vec3 fragPosition;
         in vec4 fragColor;
+        #ifndef UNLIT
+        in float fragFog;
+        uniform vec3 fogColor;
+        #endif
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         #ifdef POINT_LIGHTS
+        in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragLight;
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        uniform vec3 pointPosition[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        uniform float pointRange[POINT_LIGHTS];
         #endif
         uniform vec3 emission;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -85,7 +97,9 @@ internal static class ShaderSources
             vec3 color = albedo.rgb;
         #ifdef POINT_LIGHTS
             vec3 light = fragLight;
-            for (int i = 0; i < pointCount; i++)
+            // A fixed count (the variant's) lets the compiler unroll the loop: each light's values are then read
+            // directly instead of looked up pixel by pixel. Unused slots have no range.
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 // Pixels out of a light's reach skip the rest (whole blocks of them, on a software rasteriser).
                 vec3 d = pointPosition[i] - fragPosition;
@@ -102,8 +116,7 @@ internal static class ShaderSources
         #endif
             color += emission;
         #ifndef UNLIT
-            float f = clamp((length(fragPosition - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, f);
+            color = mix(color, fogColor, clamp(fragFog, 0.0, 1.0));
         #endif
             finalColor = vec4(min(color, vec3(1.0)), albedo.a);
         }

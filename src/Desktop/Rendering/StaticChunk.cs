@@ -12,8 +12,13 @@ internal sealed class StaticChunk : IDisposable
     private readonly MemberRange[] _ranges;
     private readonly ushort[] _all;
     private readonly ushort[] _packed;
-    private readonly int[] _order, _sent;
+    private readonly int[] _order, _sent, _grouped;
     private readonly float[] _distance;
+    private readonly uint[] _reach;
+    // Lit members grouped by the lights that reach them: the group's lights, and its index count.
+    private readonly uint[] _groupLights;
+    private readonly int[] _groupCount;
+    private int _groups;
     private int _sentMembers = -1;
 
     public StaticChunk(GpuMesh mesh, MemberRange[] ranges, OccluderQuad[] walls)
@@ -25,7 +30,11 @@ internal sealed class StaticChunk : IDisposable
         _packed = new ushort[_all.Length];
         _order = new int[ranges.Length];
         _sent = new int[ranges.Length];
+        _grouped = new int[ranges.Length];
         _distance = new float[ranges.Length];
+        _reach = new uint[ranges.Length];
+        _groupLights = new uint[ranges.Length];
+        _groupCount = new int[ranges.Length];
     }
 
     public GpuMesh Mesh { get; }
@@ -37,28 +46,30 @@ internal sealed class StaticChunk : IDisposable
     /// <summary>
     /// Picks the members <paramref name="visible"/> accepts, nearest to <paramref name="camera"/> first, and packs
     /// those some point light reaches ahead of the rest: the first <see cref="Selection.Lit"/> indices want the
-    /// point-light shader with <see cref="Selection.Lights"/>, the <see cref="Selection.Unlit"/> after them do not.
+    /// point-light shader, the <see cref="Selection.Unlit"/> after them do not. The lit ones come in groups
+    /// (<see cref="Group"/>) of members reached by the same lights, so each pixel adds up only the lights that
+    /// reach its member, not all those reaching the chunk.
     /// </summary>
     public Selection Select(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, Vector3 camera)
     {
         if (!Mesh.Indexed || _ranges.Length == 1) return AllOrNothing(visible, lighting);
-        int members = 0, lit = 0, unlit = 0;
-        uint lights = 0;
+        int members = 0, lit = 0, unlit = 0, litMembers = 0;
         for (int i = 0; i < _ranges.Length; i++)
         {
             ref readonly var r = ref _ranges[i];
             if (!visible(r.Min, r.Max)) continue;
             uint reach = lighting.Reaching(r.Min, r.Max);
-            lights |= reach;
+            _reach[i] = reach;
             _order[members] = i;
             // Lit members sort ahead of all unlit ones; within each group, nearest first.
             float d = Vector3.DistanceSquared(Vector3.Clamp(camera, r.Min, r.Max), camera);
             _distance[members] = reach != 0 ? -1f / (1f + d) : d;
             members++;
-            if (reach != 0) lit += r.Count; else unlit += r.Count;
+            if (reach != 0) { lit += r.Count; litMembers++; } else unlit += r.Count;
         }
         Array.Sort(_distance, _order, 0, members);
-        var selection = new Selection(lit, unlit, SceneLighting.Nearest(lights));
+        GroupLitMembers(litMembers);
+        var selection = new Selection(lit, unlit, _groups);
         if (members == _sentMembers && _order.AsSpan(0, members).SequenceEqual(_sent.AsSpan(0, members))) return selection;
         int at = 0;
         for (int k = 0; k < members; k++)
@@ -73,10 +84,41 @@ internal sealed class StaticChunk : IDisposable
         return selection;
     }
 
-    /// <summary>What to draw of a chunk: lit indices first, then unlit ones, and the lights for the lit part.</summary>
-    public readonly record struct Selection(int Lit, int Unlit, uint Lights)
+    /// <summary>What to draw of a chunk: lit indices first (in <see cref="Groups"/> groups), then unlit ones.</summary>
+    public readonly record struct Selection(int Lit, int Unlit, int Groups)
     {
         public int Total => Lit + Unlit;
+    }
+
+    /// <summary>Group <paramref name="g"/> of the last selection: the lights that reach it and its index count.</summary>
+    public (uint Lights, int Count) Group(int g) => (_groupLights[g], _groupCount[g]);
+
+    /// <summary>
+    /// Reorders the lit members (the first <paramref name="litMembers"/> of the order, nearest first) into groups by
+    /// the lights that reach them, the group of the nearest member first, each group keeping its near-first order.
+    /// </summary>
+    private void GroupLitMembers(int litMembers)
+    {
+        _groups = 0;
+        for (int k = 0; k < litMembers; k++)
+        {
+            uint lights = _reach[_order[k]];
+            int g = 0;
+            while (g < _groups && _groupLights[g] != lights) g++;
+            if (g == _groups)
+            {
+                _groupLights[g] = lights;
+                _groupCount[g] = 0;
+                _groups++;
+            }
+            _groupCount[g] += _ranges[_order[k]].Count;
+        }
+        if (_groups <= 1) return;
+        int at = 0;
+        for (int g = 0; g < _groups; g++)
+            for (int k = 0; k < litMembers; k++)
+                if (_reach[_order[k]] == _groupLights[g]) _grouped[at++] = _order[k];
+        Array.Copy(_grouped, _order, litMembers);
     }
 
     public void Dispose() => Mesh.Dispose();
@@ -87,7 +129,11 @@ internal sealed class StaticChunk : IDisposable
         {
             if (!visible(_ranges[i].Min, _ranges[i].Max)) continue;
             uint lights = lighting.Reaching(BoundsMin, BoundsMax);
-            return lights != 0 ? new Selection(Mesh.IndexCount, 0, lights) : new Selection(0, Mesh.IndexCount, 0);
+            if (lights == 0) return new Selection(0, Mesh.IndexCount, 0);
+            _groupLights[0] = lights;
+            _groupCount[0] = Mesh.IndexCount;
+            _groups = 1;
+            return new Selection(Mesh.IndexCount, 0, 1);
         }
         return default;
     }

@@ -68,7 +68,7 @@ internal sealed class StaticPass
             if (selection.Total == 0) { counts.Culled++; continue; }
             var key = batch.Key;
             Texture2D? texture = key.Texture != null ? textures.Get(key.Texture, frame) : null;
-            world.DrawSelection(chunk.Mesh, selection, key.Emission, key.Unlit, texture);
+            world.DrawSelection(chunk, selection, key.Emission, key.Unlit, texture);
             counts.StaticDraws++;
             counts.Triangles += selection.Total / 3;
         }

@@ -5,27 +5,23 @@ using EngineColor = OutbreakRider.Engine.Rendering.Color;
 namespace OutbreakRider.Desktop.Rendering;
 
 /// <summary>
-/// The lit world shader in its variants (textured or not, point lights in reach or not, unlit), each draw
-/// taking the cheapest that shows it right, with the frame's lights and fog set on all of them.
+/// The lit world shader in its variants (textured or not, how many point lights in reach, unlit), each draw taking the cheapest that shows it right, with the frame's lights and fog
+/// set on all of them. A variant is compiled the first time a draw needs it.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
-    private readonly WorldShaderVariant[] _variants =
-    [
-        new(textured: false, pointLights: false, unlit: false),
-        new(textured: false, pointLights: true, unlit: false),
-        new(textured: true, pointLights: false, unlit: false),
-        new(textured: true, pointLights: true, unlit: false),
-        new(textured: false, pointLights: false, unlit: true),
-        new(textured: true, pointLights: false, unlit: true),
-    ];
+    private static readonly int[] LightSlots = [0, 1, 2, 4, ShaderSources.MaxPointLights];
+    // Lit variants by [textured][slots], then the two unlit ones.
+    private readonly WorldShaderVariant?[] _variants = new WorldShaderVariant?[2 * LightSlots.Length + 2];
+    private SceneLighting? _lighting;
 
-    public bool IsValid => Array.TrueForAll(_variants, v => v.IsValid);
+    public bool IsValid => Lit(0, 0).IsValid;
 
     /// <summary>Uploads the frame's lighting (all vectors already in Raylib space).</summary>
     public void SetFrame(SceneLighting lighting)
     {
-        foreach (var v in _variants) v.SetFrame(lighting);
+        _lighting = lighting;
+        foreach (var v in _variants) v?.SetFrame(lighting);
     }
 
     /// <summary>
@@ -36,7 +32,7 @@ internal sealed class WorldShader : IDisposable
         Matrix4x4 model, uint lights, int indexCount = -1)
     {
         int t = texture != null ? 1 : 0;
-        var variant = unlit ? _variants[4 + t] : _variants[2 * t + (lights != 0 ? 1 : 0)];
+        var variant = unlit ? Unlit(t) : Lit(t, lights);
         variant.Draw(mesh, tint, emission, texture, model, lights, indexCount);
     }
 
@@ -53,21 +49,48 @@ internal sealed class WorldShader : IDisposable
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
-    /// <summary>Draws what a static chunk's selection asks: its lit indices with their lights, then the rest without.</summary>
-    public void DrawSelection(GpuMesh mesh, StaticChunk.Selection selection, EngineColor emission, bool unlit, Texture2D? texture)
+    /// <summary>Draws what a static chunk's selection asks: each group of lit indices with its lights, then the rest without.</summary>
+    public void DrawSelection(StaticChunk chunk, StaticChunk.Selection selection, EngineColor emission, bool unlit, Texture2D? texture)
     {
+        var mesh = chunk.Mesh;
         int t = texture != null ? 1 : 0;
         if (unlit)
         {
-            _variants[4 + t].DrawRange(mesh, 0, selection.Total, emission, texture, 0);
+            Unlit(t).DrawRange(mesh, 0, selection.Total, emission, texture, 0);
             return;
         }
-        _variants[2 * t + 1].DrawRange(mesh, 0, selection.Lit, emission, texture, selection.Lights);
-        _variants[2 * t].DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
+        int offset = 0;
+        for (int g = 0; g < selection.Groups; g++)
+        {
+            var (lights, count) = chunk.Group(g);
+            uint nearest = SceneLighting.Nearest(lights);
+            Lit(t, nearest).DrawRange(mesh, offset, count, emission, texture, nearest);
+            offset += count;
+        }
+        Lit(t, 0).DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
     }
 
     public void Dispose()
     {
-        foreach (var v in _variants) v.Dispose();
+        foreach (var v in _variants) v?.Dispose();
+    }
+
+    /// <summary>The lit variant with the fewest slots that holds the lights of <paramref name="lights"/>.</summary>
+    private WorldShaderVariant Lit(int textured, uint lights)
+    {
+        int count = BitOperations.PopCount(lights), slot = 0;
+        while (LightSlots[slot] < count) slot++;
+        return _variants[textured * LightSlots.Length + slot] ??= Made(new WorldShaderVariant(textured == 1, LightSlots[slot], unlit: false));
+    }
+
+    private WorldShaderVariant Unlit(int textured)
+    {
+        return _variants[2 * LightSlots.Length + textured] ??= Made(new WorldShaderVariant(textured == 1, 0, unlit: true));
+    }
+
+    private WorldShaderVariant Made(WorldShaderVariant v)
+    {
+        if (_lighting != null) v.SetFrame(_lighting);
+        return v;
     }
 }

@@ -10,9 +10,9 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
     private readonly Texture2D _white;
-    private readonly bool _pointLights;
-    private readonly int _sunDirection, _sunColor, _ambient, _emission, _pointCount, _pointPosition, _pointColor,
-        _pointRange, _cameraPosition, _fogColor, _fogRange;
+    private readonly int _lightSlots;
+    private readonly int _sunDirection, _sunColor, _ambient, _emission, _pointPosition, _pointColor,
+        _pointRange, _cameraPosition, _cameraForward, _fogColor, _fogRange;
     private readonly Vector3[] _positions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _colors = new Vector3[ShaderSources.MaxPointLights];
     private readonly float[] _ranges = new float[ShaderSources.MaxPointLights];
@@ -20,10 +20,11 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
     private uint _lastLights = uint.MaxValue;
     private SceneLighting? _lighting;
 
-    public WorldShaderVariant(bool textured, bool pointLights, bool unlit)
+    /// <param name="lightSlots">How many point lights the shader adds up (0: none).</param>
+    public WorldShaderVariant(bool textured, int lightSlots, bool unlit)
     {
-        _pointLights = pointLights;
-        string defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "")
+        _lightSlots = lightSlots;
+        string defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lightSlots > 0 ? $"#define POINT_LIGHTS {lightSlots}\n" : "")
             + (unlit ? "#define UNLIT\n" : "");
         _shader = Raylib.LoadShaderFromMemory(defines + ShaderSources.WorldVertex, defines + ShaderSources.WorldFragment);
         _material = Raylib.LoadMaterialDefault();
@@ -33,11 +34,11 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
         _emission = Raylib.GetShaderLocation(_shader, "emission");
-        _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
         _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
         _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
+        _cameraForward = Raylib.GetShaderLocation(_shader, "cameraForward");
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
     }
@@ -52,6 +53,7 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
         Raylib.SetShaderValue(_shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _cameraPosition, l.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _cameraForward, l.CameraForward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         // Without fog, push it out of reach rather than keep a switch in every pixel.
         var range = l.Fog ? l.FogRange : new Vector2(1e9f, 2e9f);
@@ -66,7 +68,7 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
             _lastEmission = emission;
             Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.r, emission.g, emission.b), ShaderUniformDataType.Vec3);
         }
-        if (_pointLights && lights != _lastLights) UploadLights(lights);
+        if (_lightSlots > 0 && lights != _lastLights) UploadLights(lights);
         _material.Maps[0].Texture = texture ?? _white;
         _material.Maps[0].Color = RaylibColor.From(tint);
         mesh.Draw(_material, model, indexCount);
@@ -84,7 +86,7 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
             _lastEmission = emission;
             Raylib.SetShaderValue(_shader, _emission, new Vector3(emission.r, emission.g, emission.b), ShaderUniformDataType.Vec3);
         }
-        if (_pointLights && lights != _lastLights) UploadLights(lights);
+        if (_lightSlots > 0 && lights != _lastLights) UploadLights(lights);
         Rlgl.EnableShader(_shader.Id);
         var locs = _shader.Locs;
         var white = new Vector4(1f);
@@ -114,7 +116,7 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
         _lastLights = mask;
         int n = 0;
         var l = _lighting;
-        for (int i = 0; l != null && i < l.CandidateCount && n < ShaderSources.MaxPointLights; i++)
+        for (int i = 0; l != null && i < l.CandidateCount && n < _lightSlots; i++)
         {
             if ((mask & (1u << i)) == 0) continue;
             _positions[n] = l.Positions[i];
@@ -122,10 +124,13 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
             _ranges[n] = l.Ranges[i];
             n++;
         }
-        Raylib.SetShaderValue(_shader, _pointCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        fixed (Vector3* p = _positions) Raylib.SetShaderValueV(_shader, _pointPosition, p, ShaderUniformDataType.Vec3, n);
-        fixed (Vector3* c = _colors) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec3, n);
-        fixed (float* r = _ranges) Raylib.SetShaderValueV(_shader, _pointRange, r, ShaderUniformDataType.Float, n);
+        for (; n < _lightSlots; n++)
+        {
+            _colors[n] = Vector3.Zero;
+            _ranges[n] = 0f;
+        }
+        fixed (Vector3* p = _positions) Raylib.SetShaderValueV(_shader, _pointPosition, p, ShaderUniformDataType.Vec3, _lightSlots);
+        fixed (Vector3* c = _colors) Raylib.SetShaderValueV(_shader, _pointColor, c, ShaderUniformDataType.Vec3, _lightSlots);
+        fixed (float* r = _ranges) Raylib.SetShaderValueV(_shader, _pointRange, r, ShaderUniformDataType.Float, _lightSlots);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using OutbreakRider.Engine.Core;
 
 namespace OutbreakRider.Engine.Animation;
@@ -28,6 +29,13 @@ public sealed class Animator : Behaviour
     private float _fade = 1f;
     private float _grounded = 1f;
     private HumanRig? _rig;
+    // What the pose was last worked out from: a frozen figure (no time passing) with the same inputs keeps it.
+    private MotionInput _poseInput;
+    private float _poseHunch;
+    private AnimatorController? _poseController;
+    private bool _poseKnown;
+    // Goals left at the animated pose by a pass that had no IK to solve; read from the bones on demand.
+    private int _goalsAtPose;
 
     public AnimatorController? controller { get; set; }
     /// <summary>Playback rate of every motion.</summary>
@@ -41,10 +49,27 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value) => _bools[name] = value;
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
-    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => _ikPosition[(int)goal] = position;
-    public Vector3 GetIKPosition(AvatarIKGoal goal) => _ikPosition[(int)goal];
-    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => _ikRotation[(int)goal] = rotation;
-    public Quaternion GetIKRotation(AvatarIKGoal goal) => _ikRotation[(int)goal];
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position)
+    {
+        _goalsAtPose &= ~PositionBit(goal);
+        _ikPosition[(int)goal] = position;
+    }
+
+    public Vector3 GetIKPosition(AvatarIKGoal goal)
+        => (_goalsAtPose & PositionBit(goal)) != 0 && rig is { } r ? r[HumanRig.Chain(goal).End].Position : _ikPosition[(int)goal];
+
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation)
+    {
+        _goalsAtPose &= ~RotationBit(goal);
+        _ikRotation[(int)goal] = rotation;
+    }
+
+    public Quaternion GetIKRotation(AvatarIKGoal goal)
+        => (_goalsAtPose & RotationBit(goal)) != 0 && rig is { } r ? r[HumanRig.Chain(goal).End].Rotation : _ikRotation[(int)goal];
+
+    private static int PositionBit(AvatarIKGoal goal) => 1 << (int)goal;
+    private static int RotationBit(AvatarIKGoal goal) => 16 << (int)goal;
+
     public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => _ikPositionWeight[(int)goal] = MathHelpers.Clamp01(weight);
     public float GetIKPositionWeight(AvatarIKGoal goal) => _ikPositionWeight[(int)goal];
     public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => _ikRotationWeight[(int)goal] = MathHelpers.Clamp01(weight);
@@ -73,13 +98,14 @@ public sealed class Animator : Behaviour
         var state = controller?.Select(this);
         if (state != _state)
         {
+            _poseKnown = false;
             _from.CopyFrom(_pose);
             _fade = _state == null ? 1f : 0f; // the first state snaps in
             _state = state;
             _stateTime = 0f;
             _phase = 0f;
         }
-        if (state == null) { _pose.Reset(); return; }
+        if (state == null) { _pose.Reset(); _poseKnown = false; return; }
 
         _stateTime += dt;
         float moveSpeed = state.SpeedParameter != null ? GetFloat(state.SpeedParameter) : state.Pace;
@@ -90,6 +116,12 @@ public sealed class Animator : Behaviour
 
         var input = new MotionInput(_stateTime, _phase, moveSpeed,
             state.LeanParameter != null ? GetFloat(state.LeanParameter) : 0f, _grounded, state.FootDownBelow);
+        // Without time passing the fade stands still too, so the same inputs give the same pose as last time.
+        if (dt == 0f && _poseKnown && SameBits(input, _poseInput) && r.Hunch.Equals(_poseHunch) && controller == _poseController) return;
+        _poseInput = input;
+        _poseHunch = r.Hunch;
+        _poseController = controller;
+        _poseKnown = true;
         HumanMotions.Evaluate(r, state.Motion, input, _target, _scratch);
 
         var transition = controller!.TransitionTime;
@@ -100,6 +132,13 @@ public sealed class Animator : Behaviour
 
     private void PassIK(HumanRig r)
     {
+        // Most figures have no IK: nothing would move, so the goals are only noted as resting on the pose.
+        if (!AnyIKWeight() && !GameRuntime.HasLiveAnimatorIK(gameObject))
+        {
+            _goalsAtPose = 0xff;
+            return;
+        }
+        _goalsAtPose = 0;
         for (int g = 0; g < 4; g++)
         {
             var end = r[HumanRig.Chain((AvatarIKGoal)g).End];
@@ -116,6 +155,16 @@ public sealed class Animator : Behaviour
             if (_ikRotationWeight[g] > 0f)
                 end.Rotation = Quaternion.Slerp(end.Rotation, _ikRotation[g], _ikRotationWeight[g]);
         }
+    }
+
+    private static bool SameBits(in MotionInput a, in MotionInput b)
+        => MemoryMarshal.AsBytes(new ReadOnlySpan<MotionInput>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MotionInput>(in b)));
+
+    private bool AnyIKWeight()
+    {
+        for (int g = 0; g < 4; g++)
+            if (_ikPositionWeight[g] > 0f || _ikRotationWeight[g] > 0f) return true;
+        return false;
     }
 
     /// <summary>Keeps the animated bend of the limb; a straight limb bends knees forward and elbows back and out.</summary>

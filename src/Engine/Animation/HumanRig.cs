@@ -86,13 +86,28 @@ public sealed class HumanRig : Component
     };
 
     /// <summary>Puts every bone at its rest offset with the pose's rotation (undoing whatever physics did to it).</summary>
+    /// <remarks>
+    /// Bones come after their parents, so each moved bone is marked once, together with everything below it, unless
+    /// a moved bone above it already was; a still figure marks nothing.
+    /// </remarks>
     internal void Apply(HumanPose pose)
     {
+        int moved = 0;
+        for (int i = 0; i < BoneCount; i++)
+            if (_bones[i].SetLocalPoseUnmarked(i == (int)HumanBone.Hips ? _rest[i] + pose.HipsOffset : _rest[i], pose.Rotations[i]))
+                moved |= 1 << i;
+        if (moved == 0) return;
+        int marked = 0;
         for (int i = 0; i < BoneCount; i++)
         {
-            var bone = _bones[i];
-            bone.LocalPosition = i == (int)HumanBone.Hips ? _rest[i] + pose.HipsOffset : _rest[i];
-            bone.LocalRotation = pose.Rotations[i];
+            bool parentMarked = Parents[i] is { } parent && (marked & (1 << (int)parent)) != 0
+                                && _bones[i].Parent == _bones[(int)parent];
+            if (parentMarked) marked |= 1 << i;
+            else if ((moved & (1 << i)) != 0)
+            {
+                _bones[i].MarkMoved();
+                marked |= 1 << i;
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OutbreakRider.Engine.Core;
 
 namespace OutbreakRider.Engine.Audio;
@@ -35,7 +36,24 @@ public sealed class AudioMixer : EngineSystem
         stereo.Clear();
         float master = AudioListener.volume;
         for (int i = 0; i < _sources.Count; i++) _sources[i].MixInto(stereo, SecondsPerSample, master);
-        for (int i = 0; i < stereo.Length; i++) stereo[i] = Limit(stereo[i]);
+        LimitPeaks(stereo);
+    }
+
+    // Most of the mix sits below the knee: whole blocks of it are checked at once and only loud ones rounded off.
+    private static void LimitPeaks(Span<float> stereo)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var knee = new Vector<float>(LimiterKnee);
+            for (; i <= stereo.Length - Vector<float>.Count; i += Vector<float>.Count)
+            {
+                var block = stereo.Slice(i, Vector<float>.Count);
+                if (!Vector.GreaterThanAny(Vector.Abs(new Vector<float>(block)), knee)) continue;
+                for (int j = 0; j < block.Length; j++) block[j] = Limit(block[j]);
+            }
+        }
+        for (; i < stereo.Length; i++) stereo[i] = Limit(stereo[i]);
     }
 
     internal void Add(AudioSource source)

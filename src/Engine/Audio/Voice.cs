@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace OutbreakRider.Engine.Audio;
 
 /// <summary>One clip being played: where it is and how loud it plays relative to its source.</summary>
@@ -37,8 +40,32 @@ internal struct Voice
         if (gain == 0f) return Skip(step * frames, n, loop);
 
         double pos = Position;
-        for (int f = 0; f < frames; f++)
+        // Short of the clip's last sample the next one always exists and no wrap can come: there the same sums run
+        // without the checks, on the arrays' elements directly; the clip's end goes one sample at a time.
+        ref float clip = ref MemoryMarshal.GetArrayDataReference(samples);
+        ref float mix = ref MemoryMarshal.GetReference(stereo);
+        double plain = n - 1;
+        int f = 0;
+        while (f < frames)
         {
+            for (; f < frames && pos >= 0.0 && pos < plain; f++)
+            {
+                int j = (int)pos;
+                float a0 = Unsafe.Add(ref clip, j);
+                float b0 = Unsafe.Add(ref clip, j + 1);
+                float x0 = (a0 + (b0 - a0) * (float)(pos - j)) * gain;
+                Unsafe.Add(ref mix, 2 * f) += x0;
+                Unsafe.Add(ref mix, 2 * f + 1) += x0;
+                pos += step;
+            }
+            if (pos >= n)
+            {
+                if (!loop) { Position = n; return false; }
+                pos %= n;
+                continue;
+            }
+            if (f == frames) break;
+
             int i = (int)pos;
             float a = samples[i];
             // Across the loop point the last sample leads into the first, so loops join without a click.
@@ -47,6 +74,7 @@ internal struct Voice
             stereo[2 * f] += x;
             stereo[2 * f + 1] += x;
             pos += step;
+            f++;
             if (pos >= n)
             {
                 if (!loop) { Position = n; return false; }

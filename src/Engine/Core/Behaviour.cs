@@ -42,7 +42,8 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
 
     /// <summary>Which of the optional callbacks this type overrides, so the loops skip the rest.</summary>
-    internal CallbackMask Callbacks => CallbackMaskCache.For(GetType());
+    internal CallbackMask Callbacks => _callbacks ??= CallbackMaskCache.For(GetType());
+    private CallbackMask? _callbacks;
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();

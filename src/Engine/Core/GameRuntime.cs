@@ -9,6 +9,11 @@ public sealed class GameRuntime
     private static GameRuntime? _current;
     private readonly List<Behaviour> _live = new();
     private readonly List<Behaviour> _iter = new();
+    // The live behaviours taking each per-frame callback, in live order, made again only after the live set changed.
+    private readonly LiveCallers _fixedUpdaters = new(CallbackMask.FixedUpdate);
+    private readonly LiveCallers _updaters = new(CallbackMask.Update);
+    private readonly LiveCallers _lateUpdaters = new(CallbackMask.LateUpdate);
+    private int _liveVersion;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<(GameObject Go, double At)> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -88,7 +93,7 @@ public sealed class GameRuntime
             Time.InFixedStep = true;
             Time.FixedTicks += Time.FixedStepTicks;
             Input.Input.BeginFixedStep();
-            ForEachLive(CallbackMask.FixedUpdate, static b => b.FixedUpdate());
+            ForEachLive(_fixedUpdaters, static b => b.FixedUpdate());
             foreach (var s in _systems) s.FixedStep(Time.FixedStep);
             Input.Input.EndFixedStep();
             Time.InFixedStep = false;
@@ -98,11 +103,11 @@ public sealed class GameRuntime
         FixedPhaseMs = System.Diagnostics.Stopwatch.GetElapsedTime(fixedStart).TotalMilliseconds;
         Time.TimeTicks += scaledTicks;
         foreach (var s in _systems) s.BeforeUpdate(dt);
-        ForEachLive(CallbackMask.Update, static b => b.Update());
+        ForEachLive(_updaters, static b => b.Update());
         Timers.RunDue();
         Coroutines.StepAll();
         foreach (var s in _systems) s.AfterUpdate(dt);
-        ForEachLive(CallbackMask.LateUpdate, static b => b.LateUpdate());
+        ForEachLive(_lateUpdaters, static b => b.LateUpdate());
         foreach (var s in _systems) s.EndOfFrame(dt);
         RunDestroys();
         if (Scenes.ApplyPendingLoad()) _fixedAccumulator = 0;
@@ -219,12 +224,14 @@ public sealed class GameRuntime
         if (shouldBeLive)
         {
             _live.Add(b);
+            _liveVersion++;
             if (!b.Started) _pendingStart.Add(b);
             Safe(b, static x => x.CallOnEnable());
         }
         else
         {
             _live.Remove(b);
+            _liveVersion++;
             Safe(b, static x => x.CallOnDisable());
         }
         b.EngineSetLive(shouldBeLive);
@@ -263,16 +270,39 @@ public sealed class GameRuntime
         }
     }
 
-    private void ForEachLive(CallbackMask mask, Action<Behaviour> call)
+    private void ForEachLive(LiveCallers callers, Action<Behaviour> call)
     {
-        _iter.Clear();
-        foreach (var b in _live)
-            if ((b.Callbacks & mask) != 0) _iter.Add(b);
-        foreach (var b in _iter)
+        // The list is not touched while it is walked: a change to the live set only takes effect next time.
+        if (callers.Version != _liveVersion)
         {
+            callers.Version = _liveVersion;
+            callers.List.Clear();
+            foreach (var b in _live)
+                if ((b.Callbacks & callers.Mask) != 0) callers.List.Add(b);
+        }
+        var list = callers.List;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
             if (!b.Live || !b.Started) continue;
             try { call(b); } catch (Exception ex) { Log.Exception(ex); }
         }
+    }
+
+    private sealed class LiveCallers(CallbackMask mask)
+    {
+        public readonly CallbackMask Mask = mask;
+        public readonly List<Behaviour> List = new();
+        public int Version = -1;
+    }
+
+    /// <summary>Whether a live behaviour of <paramref name="go"/> takes the inverse-kinematics callback.</summary>
+    internal static bool HasLiveAnimatorIK(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Live: true } b && (b.Callbacks & CallbackMask.AnimatorIK) != 0) return true;
+        return false;
     }
 
     internal void ForEachLiveAnimatorIK(GameObject go, int layer)
@@ -334,7 +364,7 @@ public sealed class GameRuntime
         if (c.IsDestroyed) return;
         if (c is Behaviour b)
         {
-            if (b.Live) { b.Live = false; _live.Remove(b); Safe(b, static x => x.CallOnDisable()); b.EngineSetLive(false); }
+            if (b.Live) { b.Live = false; _live.Remove(b); _liveVersion++; Safe(b, static x => x.CallOnDisable()); b.EngineSetLive(false); }
             if (b.Awoken) Safe(b, static x => x.CallOnDestroy());
             Timers.RemoveOwner(b);
             Coroutines.StopAll(b);

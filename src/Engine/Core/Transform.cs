@@ -34,6 +34,31 @@ public sealed class Transform
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
+    /// <summary>
+    /// Stores a new local position and rotation without marking anything; true when either differs from what was
+    /// held. The caller then calls <see cref="MarkMoved"/> on this transform or on a changed ancestor.
+    /// </summary>
+    internal bool SetLocalPoseUnmarked(Vector3 position, Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (SameBits(position, _localPosition) && SameBits(rotation, _localRotation)) return false;
+        _localPosition = position;
+        _localRotation = rotation;
+        return true;
+    }
+
+    /// <summary>Marks this transform and everything below it as moved (versions, cached world poses, listeners).</summary>
+    internal void MarkMoved() => Touch();
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     public Vector3 LocalEulerAngles
     {
         get => Quat.ToEuler(_localRotation);

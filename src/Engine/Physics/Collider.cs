@@ -92,6 +92,8 @@ public abstract class Collider : Component
     internal Rigidbody? Owner;
     internal readonly List<RigidBodyShape> Shapes = new();
     internal ShapeFrame Frame;
+    /// <summary>The trigger pass's remembered box while this collider has a fixed body of its own.</summary>
+    internal FixedBoxCache? FixedBoxCache;
     internal int SeenVersion;
     internal bool InWorld => Body != null;
     internal bool WantsWorld => _objectLive && _enabled && !IsDestroyed;

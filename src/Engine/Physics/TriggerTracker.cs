@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -22,7 +23,10 @@ internal sealed class TriggerTracker
     private HashSet<long> _previousKeys = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _others = new();
+    // The boxes of every body's shapes, by their low X edge, and the widest of them along X.
     private readonly List<JBoundingBox> _bodyBoxes = new();
+    private float _widestBodyBox;
+    private bool _bodyBoxesSorted;
     private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
     private readonly PhysicsSystem _system;
 
@@ -65,7 +69,7 @@ internal sealed class TriggerTracker
     private void Collect(Collider trigger)
     {
         if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
-        var box = Box(trigger);
+        var box = trigger.Owner == null ? FixedBox(trigger) : Box(trigger);
         // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
         if (!NearAnyBody(box)) return;
         _candidates.Clear();
@@ -111,14 +115,72 @@ internal sealed class TriggerTracker
                 _bodyBoxes.Add(b);
             }
         }
+        // Sorted along X, a trigger only looks at the boxes whose low edge lies within reach of its own. Boxes that
+        // do not compare (not a number) or reach without end leave the plain walk over all of them.
+        _widestBodyBox = 0f;
+        _bodyBoxesSorted = true;
+        foreach (var b in _bodyBoxes)
+        {
+            float width = b.Max.X - b.Min.X;
+            if (!float.IsFinite(width) || float.IsNaN(b.Min.Y + b.Max.Y + b.Min.Z + b.Max.Z)) { _bodyBoxesSorted = false; break; }
+            _widestBodyBox = MathF.Max(_widestBodyBox, width);
+        }
+        if (_bodyBoxesSorted) _bodyBoxes.Sort(ByLowX);
     }
 
     private bool NearAnyBody(in JBoundingBox box)
     {
-        foreach (var b in _bodyBoxes)
-            if (!JBoundingBox.Disjoint(box, b)) return true;
+        var boxes = _bodyBoxes;
+        if (!_bodyBoxesSorted)
+        {
+            foreach (var b in boxes)
+                if (!JBoundingBox.Disjoint(box, b)) return true;
+            return false;
+        }
+        // A box starting further left of this one than the widest box is wide ends before this one begins (with
+        // room to spare for rounding); a box starting right of this one's high edge is clear of it too.
+        float from = box.Min.X - (_widestBodyBox * 1.001f + 0.01f);
+        int lo = 0, hi = boxes.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (boxes[mid].Min.X < from) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int i = lo; i < boxes.Count && !(boxes[i].Min.X > box.Max.X); i++)
+            if (!JBoundingBox.Disjoint(box, boxes[i])) return true;
         return false;
     }
+
+    // One delegate for every sort: the list sorts without garbage.
+    private static readonly Comparison<JBoundingBox> ByLowX = (a, b) => a.Min.X.CompareTo(b.Min.X);
+
+    /// <summary>
+    /// The box of a collider with a fixed body of its own (most triggers are the city's zones): worked out again
+    /// only after the body moved or its shapes were rebuilt.
+    /// </summary>
+    private static JBoundingBox FixedBox(Collider c)
+    {
+        var body = c.Body!;
+        JVector position = body.Position;
+        JQuaternion orientation = body.Orientation;
+        var cache = c.FixedBoxCache ??= new FixedBoxCache();
+        var shapes = c.Shapes;
+        if (cache.Body == body && SameBits(cache.Position, position) && SameBits(cache.Orientation, orientation)
+            && cache.ShapeCount == shapes.Count && cache.FirstShape == shapes[0] && cache.LastShape == shapes[^1])
+            return cache.Box;
+        cache.Body = body;
+        cache.Position = position;
+        cache.Orientation = orientation;
+        cache.ShapeCount = shapes.Count;
+        cache.FirstShape = shapes[0];
+        cache.LastShape = shapes[^1];
+        cache.Box = Box(c);
+        return cache.Box;
+    }
+
+    private static bool SameBits<T>(in T a, in T b) where T : unmanaged
+        => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     private static bool Detects(Collider c) => c.Owner == null || c.Owner.detectCollisions;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutbreakRider.Desktop.Bench;
 using OutbreakRider.Desktop.Tests.Platform;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
@@ -42,6 +43,45 @@ public sealed class BatchingTests(WindowFixture window)
         // Corners computed on the CPU and on the card may round to neighbouring pixels at edges; nothing more.
         Assert.True(merged.CountDifferent(separate, 40) < merged.Width * merged.Height / 500,
             $"{merged.CountDifferent(separate, 40)} pixels differ");
+    }
+
+    /// <summary>
+    /// One mesh spread along 180 m of street (as the town's lamp posts are) with lamps of three colours along it:
+    /// merged, it is cut into ground cells and each cell lit by the lamps that reach it; the picture must be the
+    /// one the whole mesh gives when drawn on its own with every lamp.
+    /// </summary>
+    [Fact]
+    public void AMeshSpreadAlongTheStreetIsLitByEachLampAsWhenDrawnWhole()
+    {
+        Picture Draw(bool isStatic)
+        {
+            var runtime = WindowFixture.NewRuntime();
+            RenderSettings.Ambient = Color.Hex("#202020");
+            RenderSettings.Fog = false;
+            SceneKit.Camera(new Vector3(0, 40, -70), new Vector3(0, 0, 10));
+            var row = new PrimitiveMesh();
+            for (int i = 0; i < 24; i++) row.Box(new Vector3(-90 + i * 7.8f, 1.5f, 8), new Vector3(5, 3, 2), Color.White);
+            row.Box(new Vector3(0, -0.05f, 4), new Vector3(180, 0.1f, 12), Color.Hex("#808080"));
+            SceneKit.Renderer("Street", row.Build("street"), new Material(Color.White), Vector3.Zero, isStatic);
+            Color[] colours = [Color.Red, Color.Green, Color.Hex("#3060FF")];
+            for (int i = 0; i < 9; i++)
+            {
+                var lamp = new GameObject("Lamp");
+                lamp.Transform.Position = new Vector3(-80 + i * 20, 4, 5);
+                var light = lamp.AddComponent<Light>();
+                light.color = colours[i % 3];
+                light.intensity = 1.5f;
+                light.range = 9f;
+            }
+            return window.Run(runtime);
+        }
+
+        var whole = Draw(isStatic: false);
+        var merged = Draw(isStatic: true);
+        Assert.True(window.Renderer.Counts.StaticDraws >= 1, "the street was not merged");
+        Assert.True(whole.BrightnessVariance() > 0.001, "the lamps left no mark");
+        Assert.True(merged.CountDifferent(whole, 40) < merged.Width * merged.Height / 500,
+            $"{merged.CountDifferent(whole, 40)} pixels differ");
     }
 
     [Fact]

@@ -106,14 +106,21 @@ public sealed class WorldRenderingTests(WindowFixture window)
         SceneKit.Camera(new Vector3(0, 0, -10), new Vector3(0, 0, 100));
         SceneKit.Sun(new Vector3(0, -1, 1));
         SceneKit.Box(new Vector3(-2, 0, 0), new Vector3(2f), Color.White);
-        SceneKit.Box(new Vector3(30, 0, 48), new Vector3(12f), Color.White);
+        // Fog goes by depth along the view: this face is 59.9 m ahead, a hair short of the fog's end.
+        SceneKit.Box(new Vector3(20, 0, 55.9f), new Vector3(12f), Color.White);
+        // Half way into the fog (40 m ahead), off to the side.
+        SceneKit.Box(new Vector3(-25, 0, 36), new Vector3(8f), Color.White);
 
         var picture = window.Run(runtime);
 
         var (nx, ny) = Screen(-2, 0, 9f);
-        var (fx, fy) = Screen(30, 0, 52f);
+        var (fx, fy) = Screen(20, 0, 59.9f);
+        var (hx, hy) = Screen(-25, 0, 40f);
         Assert.True(picture.DistanceAt(fx, fy, RenderSettings.FogColor) <= 3, $"far {picture.At(fx, fy)}");
         Assert.True(picture.DistanceAt(nx, ny, RenderSettings.FogColor) > 100, $"near {picture.At(nx, ny)}");
+        // Half fog: the white face (lit from the front) mixed evenly with magenta keeps about half its green.
+        var half = picture.At(hx, hy);
+        Assert.True(half.R > 200 && half.B > 200 && half.G is > 60 and < 190, $"half way {half}");
     }
 
     [Theory]

@@ -170,6 +170,25 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void FrozenFigureHoldsItsPoseYetTakesANewSpeedAndItsGoalsReadAsTheAnimatedHands()
+    {
+        var f = new Figure(Figure.Moving());
+        f.Animator.SetFloat("speed", 1.3f);
+        f.Run(0.7f);
+        Time.timeScale = 0f;
+        var held = f[HumanBone.FootL].Position;
+        f.Run(0.5f);
+        Assert.Equal(held, f[HumanBone.FootL].Position);
+
+        // Same moment of the cycle, but a running stride.
+        f.Animator.SetFloat("speed", 4.5f);
+        f.Runtime.Frame(Figure.Dt);
+        Assert.True(Vector3.Distance(held, f[HumanBone.FootL].Position) > 0.01f, "a new speed poses a frozen figure anew");
+        Assert.Equal(f[HumanBone.HandL].Position, f.Animator.GetIKPosition(AvatarIKGoal.LeftHand));
+        Assert.Equal(f[HumanBone.HandR].Rotation, f.Animator.GetIKRotation(AvatarIKGoal.RightHand));
+    }
+
+    [Fact]
     public void DisabledAnimatorNeitherPosesNorCallsTheIKPass()
     {
         var f = new Figure(Figure.Moving());

@@ -208,6 +208,43 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_fixed_trigger_that_grows_or_moves_away_is_seen_at_its_new_size_and_place()
+    {
+        var world = new PhysicsWorld();
+        PhysicsWorld.Floor();
+        var box = PhysicsWorld.Box("box", new Vector3(3f, 0.5f, 0f));
+        var zone = Zone(at: new Vector3(0f, 1f, 0f));
+        world.Seconds(1f);
+        Assert.Empty(zone.Events);
+
+        zone.GetComponent<BoxCollider>()!.size = new Vector3(8f, 4f, 8f);
+        world.Step();
+        Assert.Equal(1, zone.Count("enter", "box"));
+
+        zone.transform.Position = new Vector3(-20f, 1f, 0f);
+        world.Step();
+        Assert.Equal(1, zone.Count("exit", "box"));
+    }
+
+    [Fact]
+    public void A_long_body_reaching_in_from_far_away_is_found_among_many_small_ones()
+    {
+        var world = new PhysicsWorld();
+        Physics.gravity = Vector3.Zero;
+        // Small bodies on both sides of the zone, beside the pole, none touching either.
+        for (int i = 0; i < 30; i++)
+            PhysicsWorld.Box($"small{i}", new Vector3(i % 2 == 0 ? -10f - i : 10f + i, 0f, 5f));
+        var zone = Zone();
+        // A pole lying along X whose middle is 20 m to the left and whose right end reaches the zone's middle.
+        var pole = PhysicsWorld.Box("pole", new Vector3(-20f, 0f, 0f), new Vector3(40f, 0.5f, 0.5f));
+
+        world.Step(2);
+
+        Assert.Equal(1, zone.Count("enter", "pole"));
+        Assert.Equal(["pole"], zone.Events.Select(e => e.Other).Distinct());
+    }
+
+    [Fact]
     public void Ignored_layer_pairs_do_not_trigger()
     {
         var world = new PhysicsWorld();

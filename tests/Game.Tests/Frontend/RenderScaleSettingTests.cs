@@ -34,6 +34,8 @@ public sealed class RenderScaleSettingTests : IDisposable
 
     private static GameObject Row(MainMenuUIController menu) => FrontendGame.Child(menu.OptionPanel, "Card/RenderScale");
 
+    private static RectF RectOf(GameObject go) => go.GetComponent<UIRect>()!.ComputeRect(UISystem.CurrentCanvasSize);
+
     private static string Shown(GameObject row) => FrontendGame.Child(row, "Field/Value").GetComponent<Text>()!.text;
 
     /// <summary>The main menu with the settings panel opened by a tap on Options.</summary>
@@ -127,6 +129,9 @@ public sealed class RenderScaleSettingTests : IDisposable
         var row = Row(menu);
         Assert.Equal(auto, Shown(row));
         Assert.Equal(GameText.Table.GetTranslation("Render Scale", language), FrontendGame.Child(row, "Label").GetComponent<Text>()!.text);
+        // The caption comes first in reading order and the value after it: on the right in English, on the left in Arabic.
+        float captionX = RectOf(FrontendGame.Child(row, "Label")).X, valueX = RectOf(FrontendGame.Child(row, "Field")).X;
+        Assert.Equal(language == "Arabic", valueX < captionX);
         game.Click(row);
         Assert.Equal(full, Shown(row));
         game.Click(row);
