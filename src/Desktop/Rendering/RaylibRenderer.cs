@@ -166,7 +166,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // Asking the display costs round trips to it: twice a second is often enough.
             _refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
-        if (_frame > 2) _scale.Observe(Raylib.GetFrameTime(), 1.0 / _refresh);
+        // The window's own present-to-present time: Raylib's frame timer only runs in its own frame calls.
+        if (_frame > 2) _scale.Observe(_window.FrameTime, 1.0 / _refresh);
     }
 
     /// <summary>Draws the 3D view into an off-screen picture with the scaled size (made again when that changes).</summary>
