@@ -39,7 +39,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private GameRuntime? _last;
     private Action? _beforeShow;
     private Frustum _frustum;
-    private int _frame;
+    private int _frame, _refresh = 60;
 
     internal RaylibRenderer(RaylibWindow window, TextRasterizer? text)
     {
@@ -163,9 +163,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             float stored = Engine.Storage.Prefs.GetFloat(RenderScaleKey, 0f);
             _scale.Fixed = stored > 0f ? stored : null;
+            // Asking the display costs round trips to it: twice a second is often enough.
+            _refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         }
-        int refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        if (_frame > 2) _scale.Observe(Raylib.GetFrameTime(), 1.0 / refresh);
+        // The window's own present-to-present time: Raylib's frame timer only runs in its own frame calls.
+        if (_frame > 2) _scale.Observe(_window.FrameTime, 1.0 / _refresh);
     }
 
     /// <summary>Draws the 3D view into an off-screen picture with the scaled size (made again when that changes).</summary>

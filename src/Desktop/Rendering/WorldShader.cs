@@ -5,12 +5,14 @@ using EngineColor = OutbreakRider.Engine.Rendering.Color;
 namespace OutbreakRider.Desktop.Rendering;
 
 /// <summary>
-/// The lit world shader in its variants (textured or not, how many point lights in reach, unlit), each draw taking the cheapest that shows it right, with the frame's lights and fog
-/// set on all of them. A variant is compiled the first time a draw needs it.
+/// The lit world shader in its variants (textured or not, how many point lights in reach, unlit), each draw
+/// taking the cheapest that shows it right, with the frame's lights and fog set on all of them. A variant is
+/// compiled the first time a draw needs it.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
-    private static readonly int[] LightSlots = [0, 1, 2, 4, ShaderSources.MaxPointLights];
+    // A pixel pays for every slot of its variant, used or not: enough sizes that few go to waste.
+    private static readonly int[] LightSlots = [0, 1, 2, 3, 4, 6, ShaderSources.MaxPointLights];
     // Lit variants by [textured][slots], then the two unlit ones.
     private readonly WorldShaderVariant?[] _variants = new WorldShaderVariant?[2 * LightSlots.Length + 2];
     private SceneLighting? _lighting;
