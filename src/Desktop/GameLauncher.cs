@@ -16,8 +16,8 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions o)
     {
-        // The first scene's pictures, phrases and sounds are made on other threads while this one reads the
-        // settings, opens the window and builds the scene.
+        // The first scene's pictures, phrases and sounds (and a window's fonts and icon) are made on other threads
+        // while this one resets the class-wide state, reads the settings and opens the window.
         StartupWarmup.Begin();
         using var prepared = o.Headless ? null : new PlatformPreparation();
         StartupTrace.Mark("warmup-started");
@@ -179,6 +179,7 @@ public static class GameLauncher
         using (display)
         {
             AudioMixer.DefaultOutput = prepared.OpenAudio();
+            StartupTrace.Mark("audio");
             var build = new BackgroundSceneBuild(scenes, scene);
             DesktopPlatform platform;
             try

@@ -50,7 +50,6 @@ public sealed class DesktopPlatform : IDisposable
         var renderer = new RaylibRenderer(window, text);
         StartupTrace.Mark("renderer");
         var audio = ready.TakeAudio();
-        StartupTrace.Mark("audio");
         return new DesktopPlatform(window, renderer, text, audio);
     }
 
