@@ -159,13 +159,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     private void ChooseScale()
     {
-        if (_frame % 30 == 1)
-        {
-            float stored = Engine.Storage.Prefs.GetFloat(RenderScaleKey, 0f);
-            _scale.Fixed = stored > 0f ? stored : null;
-            // Asking the display costs round trips to it: twice a second is often enough.
-            _refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        }
+        float stored = Engine.Storage.Prefs.GetFloat(RenderScaleKey, 0f);
+        _scale.Fixed = stored > 0f ? stored : null;
+        // Asking the display costs round trips to it: twice a second is often enough.
+        if (_frame % 30 == 1) _refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // The window's own present-to-present time: Raylib's frame timer only runs in its own frame calls.
         if (_frame > 2) _scale.Observe(_window.FrameTime, 1.0 / _refresh);
     }

@@ -14,12 +14,30 @@ internal sealed class RenderScale
     private double _sum, _before;
     private int _frames, _wait, _waitLength = FirstWait;
     private bool _judging;
+    private float? _fixed;
 
     /// <summary>The scale the next frame is drawn at.</summary>
     public float Current { get; private set; } = 1f;
 
-    /// <summary>The player's fixed choice (0.5-1); null lets the frame times decide.</summary>
-    public float? Fixed { get; set; }
+    /// <summary>
+    /// The player's fixed choice (0.5-1); null lets the frame times decide, learning afresh from the scale the
+    /// fixed choice left (no waits left over from before).
+    /// </summary>
+    public float? Fixed
+    {
+        get => _fixed;
+        set
+        {
+            if (value == null && _fixed != null)
+            {
+                _sum = 0;
+                _frames = _wait = 0;
+                _waitLength = FirstWait;
+                _judging = false;
+            }
+            _fixed = value;
+        }
+    }
 
     /// <summary>Learns how long the last frame took against the time one may take.</summary>
     public void Observe(double frameSeconds, double budgetSeconds)

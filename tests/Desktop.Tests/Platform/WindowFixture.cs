@@ -3,6 +3,7 @@ using OutbreakRider.Desktop.Rendering;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Engine.Storage;
 
 namespace OutbreakRider.Desktop.Tests.Platform;
 
@@ -27,6 +28,9 @@ public sealed class WindowFixture : IDisposable
     public static GameRuntime NewRuntime()
     {
         OutbreakRider.Game.State.ClassWideState.ResetAll();
+        // Pictures are compared pixel by pixel: full resolution, whatever a slow machine's frame times say
+        // (the automatic scale has a test of its own).
+        Prefs.SetFloat(RaylibRenderer.RenderScaleKey, 1f);
         Input.Source = new ScriptedInput();
         return new GameRuntime();
     }

@@ -20,6 +20,7 @@ public sealed class AutomaticScaleTests(WindowFixture window)
     public void FramesThatRunLongDrawTheWorldWithFewerPixels()
     {
         var runtime = WindowFixture.NewRuntime();
+        Prefs.DeleteKey(RaylibRenderer.RenderScaleKey);
         SceneKit.Camera(new System.Numerics.Vector3(0, 2, -10), System.Numerics.Vector3.Zero);
         SceneKit.Box(System.Numerics.Vector3.Zero, new System.Numerics.Vector3(2f), Color.White);
         var slow = new GameObject("Slow").AddComponent<SlowFrames>();
@@ -30,12 +31,10 @@ public sealed class AutomaticScaleTests(WindowFixture window)
         }
         finally
         {
-            // Leave full resolution to the tests that follow (a stored choice applies within 30 frames).
+            // A stored choice applies at the next frame: the tests that follow draw at full resolution.
             slow.enabled = false;
             Prefs.SetFloat(RaylibRenderer.RenderScaleKey, 1f);
-            window.Run(runtime, 31);
-            Prefs.DeleteKey(RaylibRenderer.RenderScaleKey);
-            window.Run(runtime, 31);
+            window.Run(runtime, 1);
         }
         Assert.Equal(1f, window.Renderer.WorldScale);
     }

@@ -54,4 +54,18 @@ public sealed class RenderScaleTests
         var seen = Run(scale, s => 0.1, 600);
         Assert.All(seen, s => Assert.Equal(used, s, 3));
     }
+
+    // A player who picks a scale and then Auto again starts the automatic mode afresh: the long wait learnt from
+    // steps that did not pay is forgotten, so pixel-bound frames are helped at once.
+    [Fact]
+    public void ChoosingAutoAgainForgetsTheWaitsLearntBefore()
+    {
+        var scale = new RenderScale();
+        Run(scale, _ => 0.030, 60 * 60 * 5);
+        scale.Fixed = 1f;
+        Run(scale, _ => 0.030, 10);
+        scale.Fixed = null;
+        var seen = Run(scale, s => 0.002 + 0.022 * s * s, 130);
+        Assert.True(seen[^1] < 1f, "the automatic scale waited on what it learnt before the choice");
+    }
 }
