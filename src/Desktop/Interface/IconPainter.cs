@@ -12,7 +12,7 @@ public static class IconPainter
     [
         "play", "pause", "gear", "speaker_on", "speaker_off", "globe", "cart", "arrow_left", "arrow_right",
         "arrow_up", "arrow_down", "lock", "star", "star_empty", "coin", "home", "replay", "next", "close",
-        "steering_wheel", "pedal", "boost", "handbrake", "camera", "check", "clock", "heart", "shield",
+        "steering_wheel", "pedal", "boost", "handbrake", "camera", "screen", "check", "clock", "heart", "shield",
         "rev_dial", "rev_redline", "rev_needle", "sun", "moon", "rain",
     ];
 
@@ -78,6 +78,7 @@ public static class IconPainter
             case "boost": Boost(c); break;
             case "handbrake": Handbrake(c); break;
             case "camera": Camera(c); break;
+            case "screen": Screen(c); break;
             case "check": Check(c); break;
             case "clock": Clock(c); break;
             case "heart": Heart(c); break;
@@ -330,6 +331,17 @@ public static class IconPainter
         c.DrawRoundRect(10, 28, 80, 56, 12, 12, fill);
         c.DrawCircle(50, 56, 19, erase);
         c.DrawCircle(50, 56, 12, fill);
+    }
+
+    // A monitor on its stand, for the picture's resolution.
+    private static void Screen(SKCanvas c)
+    {
+        using var fill = Fill();
+        using var erase = Eraser();
+        c.DrawRoundRect(8, 14, 84, 58, 8, 8, fill);
+        c.DrawRoundRect(16, 22, 68, 42, 4, 4, erase);
+        c.DrawRect(44, 72, 12, 10, fill);
+        c.DrawRoundRect(28, 80, 44, 8, 4, 4, fill);
     }
 
     private static void Check(SKCanvas c)

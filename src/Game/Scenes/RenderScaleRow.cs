@@ -15,7 +15,7 @@ internal static class RenderScaleRow
 
     public static UiButton Build(Transform card, Vector2 position, Vector2 size)
     {
-        var row = Ui.SettingRow(card, Name, "camera", CaptionPhrase, ValueWidth, out var value).At(Anchor.Top, position, size);
+        var row = Ui.SettingRow(card, Name, "screen", CaptionPhrase, ValueWidth, out var value).At(Anchor.Top, position, size);
         // Written before the first frame too, so the screen as built already holds a value.
         value.text = RenderScaleSetting.TextOf(RenderScaleChoice.Stored);
         var setting = row.Object.AddComponent<RenderScaleSetting>();

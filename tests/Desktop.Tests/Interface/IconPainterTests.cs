@@ -33,7 +33,7 @@ public sealed class IconPainterTests
     {
         string[] wanted = ["play", "pause", "gear", "speaker_on", "speaker_off", "globe", "cart", "arrow_left", "arrow_right",
             "arrow_up", "arrow_down", "lock", "star", "star_empty", "coin", "home", "replay", "next", "close",
-            "steering_wheel", "pedal", "boost", "handbrake", "camera", "check", "clock", "heart", "shield",
+            "steering_wheel", "pedal", "boost", "handbrake", "camera", "screen", "check", "clock", "heart", "shield",
             "rev_dial", "rev_redline", "rev_needle", "sun", "moon", "rain"];
         Assert.Equal(wanted.Order(), IconPainter.Names.Order());
         Assert.Null(IconPainter.Paint("unicorn", 64));
