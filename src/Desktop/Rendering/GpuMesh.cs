@@ -62,6 +62,36 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (_indexed) Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, IndexCount * 2, 0);
     }
 
+    /// <summary>An indexed mesh with room for a batch built on the CPU each frame (see <see cref="DynamicBatcher"/>).</summary>
+    public static GpuMesh CreateBatch(int vertexCapacity, int indexCapacity)
+    {
+        var empty = new int[indexCapacity];
+        return Create(new Vector3[vertexCapacity], new Vector3[vertexCapacity], ReadOnlySpan<EngineColor>.Empty,
+            ReadOnlySpan<Vector2>.Empty, empty, dynamic: true);
+    }
+
+    /// <summary>Writes one vertex already in Raylib space into the CPU copy (a batch's; sent by <see cref="UploadBatch"/>).</summary>
+    public void WriteBatchVertex(int slot, Vector3 position, Vector3 normal, EngineColor color)
+    {
+        float* v = _mesh.Vertices + 3 * slot;
+        v[0] = position.X; v[1] = position.Y; v[2] = position.Z;
+        float* n = _mesh.Normals + 3 * slot;
+        n[0] = normal.X; n[1] = normal.Y; n[2] = normal.Z;
+        byte* c = _mesh.Colors + 4 * slot;
+        c[0] = ToByte(color.r); c[1] = ToByte(color.g); c[2] = ToByte(color.b); c[3] = ToByte(color.a);
+    }
+
+    public void WriteBatchIndex(int at, int vertex) => _mesh.Indices[at] = (ushort)vertex;
+
+    /// <summary>Sends the first vertices and indices of a batch to the card.</summary>
+    public void UploadBatch(int vertices, int indices)
+    {
+        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, vertices * 12, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, vertices * 12, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, indices * 2, 0);
+    }
+
     /// <summary>A copy of the uploaded (Raylib-wound) indices; empty for a triangle list.</summary>
     public ushort[] IndexCopy() => _indexed ? new ReadOnlySpan<ushort>(_mesh.Indices, IndexCount).ToArray() : Array.Empty<ushort>();
 

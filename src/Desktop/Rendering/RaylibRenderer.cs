@@ -32,6 +32,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly InterfaceRenderer _interface;
     private readonly StaticPass _staticPass = new();
+    private readonly DynamicBatcher _batcher = new();
     private readonly TransparentQueue _transparent = new();
     private readonly Func<Vector3, Vector3, bool> _particleVisible;
     private readonly RenderScale _scale = new();
@@ -59,6 +60,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>What the last frame drew, for tests and the benchmark.</summary>
     public RenderCounts Counts { get; } = new();
 
+    /// <summary>Gathers small moving parts into batches (on by default; off only to compare pictures).</summary>
+    internal bool DynamicBatching
+    {
+        get => _batcher.Enabled;
+        set => _batcher.Enabled = value;
+    }
+
     /// <summary>Skips what walls hide (on by default; off only to compare pictures).</summary>
     internal bool OcclusionCulling
     {
@@ -82,6 +90,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _world.Dispose();
         _sky.Dispose();
         _particles.Dispose();
+        _batcher.Dispose();
         _interface.Dispose();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
     }
@@ -228,8 +237,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         _staticPass.Draw(_statics.Batches, position, _lighting, _world, _textures, _frame, _transparent, Counts);
+        _batcher.BeginFrame(_world);
         DrawDynamics(_scene.Renderers);
         DrawDynamics(_statics.Demoted);
+        _batcher.Flush();
+        Counts.DynamicDraws += _batcher.Draws;
+        Counts.Triangles += _batcher.Triangles;
         _sky.Draw(_lighting, (near + far) * 0.5f, Time.unscaledTime);
         Rlgl.EnableColorBlend();
         Counts.TransparentDraws = _transparent.Flush(position, _world);
@@ -257,7 +270,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     m, indexCount, (min + max) * 0.5f, _lighting.Reaching(min, max)));
                 continue;
             }
-            _world.DrawPlaced(gpu, material.Color, material.Emission, material.Unlit, texture, m, _lighting.Reaching(min, max), indexCount);
+            uint lights = _lighting.Reaching(min, max);
+            if (_batcher.TryAdd(r.Mesh!, material, m, lights)) continue;
+            _world.DrawPlaced(gpu, material.Color, material.Emission, material.Unlit, texture, m, lights, indexCount);
             Counts.DynamicDraws++;
             Counts.Triangles += gpu.IndexCount / 3;
         }

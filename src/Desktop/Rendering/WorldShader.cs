@@ -72,6 +72,13 @@ internal sealed class WorldShader : IDisposable
         Lit(t, 0).DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
     }
 
+    /// <summary>Draws a batch of parts already placed in the world (see <see cref="DynamicBatcher"/>).</summary>
+    public void DrawBatch(GpuMesh mesh, int indexCount, bool unlit, EngineColor emission, uint lights)
+    {
+        if (unlit) Unlit(0).DrawRange(mesh, 0, indexCount, emission, null, 0);
+        else Lit(0, lights).DrawRange(mesh, 0, indexCount, emission, null, lights);
+    }
+
     public void Dispose()
     {
         foreach (var v in _variants) v?.Dispose();

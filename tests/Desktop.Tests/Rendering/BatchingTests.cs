@@ -46,6 +46,40 @@ public sealed class BatchingTests(WindowFixture window)
     }
 
     /// <summary>
+    /// Moving parts (turned, stretched, some mirrored, lit by a lamp) gathered into batches on the CPU look as
+    /// when each is drawn on its own.
+    /// </summary>
+    [Fact]
+    public void MovingPartsDrawnInBatchesLookLikeThePartsDrawnOneByOne()
+    {
+        Picture Draw(bool batched)
+        {
+            var runtime = WindowFixture.NewRuntime();
+            Street(isStatic: false);
+            var lamp = new GameObject("Lamp");
+            lamp.Transform.Position = new Vector3(-3, 2, 3);
+            var light = lamp.AddComponent<Light>();
+            light.color = Color.Hex("#FF8040");
+            light.intensity = 1.5f;
+            light.range = 6f;
+            var glow = SceneKit.Box(new Vector3(4, 3, 2), new Vector3(1, 1, 1), Color.Hex("#204020"));
+            glow.Material.Emission = Color.Hex("#406000");
+            glow.transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+            window.Renderer.DynamicBatching = batched;
+            try { return window.Run(runtime); }
+            finally { window.Renderer.DynamicBatching = true; }
+        }
+
+        var separate = Draw(batched: false);
+        int separateDraws = window.Renderer.Counts.DynamicDraws;
+        var batched = Draw(batched: true);
+        Assert.True(window.Renderer.Counts.DynamicDraws < separateDraws / 4,
+            $"{window.Renderer.Counts.DynamicDraws} draws batched against {separateDraws} one by one");
+        Assert.True(batched.CountDifferent(separate, 40) < batched.Width * batched.Height / 500,
+            $"{batched.CountDifferent(separate, 40)} pixels differ");
+    }
+
+    /// <summary>
     /// One mesh spread along 180 m of street (as the town's lamp posts are) with lamps of three colours along it:
     /// merged, it is cut into ground cells and each cell lit by the lamps that reach it; the picture must be the
     /// one the whole mesh gives when drawn on its own with every lamp.
