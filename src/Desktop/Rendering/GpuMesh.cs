@@ -70,7 +70,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             ReadOnlySpan<Vector2>.Empty, empty, dynamic: true);
     }
 
-    /// <summary>Writes one vertex already in Raylib space into the CPU copy (a batch's; sent by <see cref="UploadBatch"/>).</summary>
+    /// <summary>Writes one vertex already in Raylib space into the CPU copy (a batch's is sent by <see cref="UploadBatch"/>).</summary>
     public void WriteBatchVertex(int slot, Vector3 position, Vector3 normal, EngineColor color)
     {
         float* v = _mesh.Vertices + 3 * slot;
@@ -154,16 +154,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private void WriteVertex(int slot, int source, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
         ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs)
     {
-        var p = Coords.Point(positions[source]);
-        var n = Coords.Direction(normals[source]);
         var c = source < colors.Length ? colors[source] : EngineColor.White;
         var uv = source < uvs.Length ? uvs[source] : Vector2.Zero;
-        float* v = _mesh.Vertices + 3 * slot;
-        v[0] = p.X; v[1] = p.Y; v[2] = p.Z;
-        float* nn = _mesh.Normals + 3 * slot;
-        nn[0] = n.X; nn[1] = n.Y; nn[2] = n.Z;
-        byte* cc = _mesh.Colors + 4 * slot;
-        cc[0] = ToByte(c.r); cc[1] = ToByte(c.g); cc[2] = ToByte(c.b); cc[3] = ToByte(c.a);
+        WriteBatchVertex(slot, Coords.Point(positions[source]), Coords.Direction(normals[source]), c);
         float* t = _mesh.TexCoords + 2 * slot;
         t[0] = uv.X; t[1] = uv.Y;
     }
