@@ -63,17 +63,10 @@ internal sealed class DynamicBatcher : IDisposable
         }
         var gpu = batch.Mesh!;
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var tint = material.Color;
-        var colors = mesh.Colors;
         int first = batch.Vertices;
         for (int v = 0; v < vertices.Length; v++)
-        {
-            var p = Coords.Point(Vector3.Transform(vertices[v], localToWorld));
-            var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
-            n = Coords.Direction(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
-            var c = v < colors.Length ? colors[v] : EngineColor.White;
-            gpu.WriteBatchVertex(first + v, p, n, new EngineColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a));
-        }
+            gpu.WriteBatchVertex(first + v, Coords.Point(Vector3.Transform(vertices[v], localToWorld)),
+                Coords.Direction(Placement.Normal(mesh.Normals[v], normalMatrix)), Placement.Tinted(mesh, v, material.Color));
         var indices = mesh.Indices;
         int at = batch.Indices;
         for (int t = 0; t < indexCount; t += 3)

@@ -51,10 +51,8 @@ internal sealed class MergeBuffers
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
             Positions.Add(p);
-            var n = Vector3.TransformNormal(normals[v], normalMatrix);
-            Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
-            var c = v < mesh.Colors.Length ? mesh.Colors[v] : Color.White;
-            Colors.Add(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a));
+            Normals.Add(Placement.Normal(normals[v], normalMatrix));
+            Colors.Add(Placement.Tinted(mesh, v, tint));
             UVs.Add(v < mesh.UVs.Length ? mesh.UVs[v] : Vector2.Zero);
         }
         // A mirroring transform turns the faces inside out; swap two corners to turn them back.

@@ -80,19 +80,6 @@ internal sealed class SceneLighting
         return mask;
     }
 
-    /// <summary>The eight nearest of a set of candidates (the lowest bits: candidates are kept nearest first).</summary>
-    public static uint Nearest(uint mask)
-    {
-        uint kept = 0;
-        for (int n = 0; n < ShaderSources.MaxPointLights && mask != 0; n++)
-        {
-            uint lowest = mask & (uint)-(int)mask;
-            kept |= lowest;
-            mask &= ~lowest;
-        }
-        return kept;
-    }
-
     private void Insert(Light light, Vector3 enginePosition, float reach)
     {
         int n = CandidateCount;

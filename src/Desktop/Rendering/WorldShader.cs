@@ -65,8 +65,7 @@ internal sealed class WorldShader : IDisposable
         for (int g = 0; g < selection.Groups; g++)
         {
             var (lights, count) = chunk.Group(g);
-            uint nearest = SceneLighting.Nearest(lights);
-            Lit(t, nearest).DrawRange(mesh, offset, count, emission, texture, nearest);
+            Lit(t, lights).DrawRange(mesh, offset, count, emission, texture, lights);
             offset += count;
         }
         Lit(t, 0).DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
