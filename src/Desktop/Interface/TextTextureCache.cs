@@ -28,6 +28,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
 
     private readonly Dictionary<Key, LinkedListNode<Item>> _index = new();
     private readonly LinkedList<Item> _order = new();
+    private readonly List<Texture2D> _retired = new();
     private long _bytes;
 
     /// <summary>The label's texture, or null when it could not be shaped (logged once).</summary>
@@ -51,15 +52,23 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
             _order.RemoveLast();
             _index.Remove(last.Value.Key);
             _bytes -= last.Value.Bytes;
-            if (last.Value.Valid) Raylib.UnloadTexture(last.Value.Texture);
+            if (last.Value.Valid) _retired.Add(last.Value.Texture);
         }
         return item.Valid ? item : null;
+    }
+
+    /// <summary>Unloads the textures dropped since the last call (the frame that still drew them is sent).</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
     }
 
     public void Dispose()
     {
         foreach (var item in _order)
             if (item.Valid) Raylib.UnloadTexture(item.Texture);
+        ReleaseRetired();
         _order.Clear();
         _index.Clear();
         _bytes = 0;
@@ -88,7 +97,9 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
             };
             item.Texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(item.Texture, TextureFilter.Bilinear);
+        // Labels are drawn at whole pixels at their own size: each pixel is one texel, and the nearest one is found
+        // for less than the four a smoothed lookup blends.
+        Raylib.SetTextureFilter(item.Texture, TextureFilter.Point);
         item.Valid = true;
         item.Bytes = bitmap.Pixels.Length;
         item.Padding = bitmap.Padding;
