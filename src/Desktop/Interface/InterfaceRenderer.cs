@@ -276,31 +276,30 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         if (_text == null || LabelKey(text, px, s) is not { } key) return;
         var alignment = key.Alignment;
-        var item = _text.Get(key);
+        var item = _text.Get(key, _frame);
         if (item == null) return;
-        var texture = item.Texture;
         // The bitmap's padding may hang over the box's edges; the text itself stays inside.
         float x = alignment switch
         {
             TextAlignment.Left => px.X - item.Padding,
-            TextAlignment.Right => px.X + px.W - texture.Width + item.Padding,
-            _ => px.X + (px.W - texture.Width) / 2f,
+            TextAlignment.Right => px.X + px.W - item.Width + item.Padding,
+            _ => px.X + (px.W - item.Width) / 2f,
         };
-        float y = px.Y + (px.H - texture.Height) / 2f;
+        float y = px.Y + (px.H - item.Height) / 2f;
         var pos = new Vector2(MathF.Round(x), MathF.Round(y));
         var color = Shade(text.color, pressed, disabled);
         // Light text gets a faint shadow so it reads over the bright city as well as on panels.
         if (0.3f * color.r + 0.59f * color.g + 0.11f * color.b > 0.6f)
         {
             var shadowAt = pos + new Vector2(0f, MathF.Max(1f, MathF.Round(1.5f * s)));
-            DrawLabel(texture, shadowAt, new Raylib_cs.Color((byte)0, (byte)0, (byte)10, (byte)(110 * color.a)));
+            DrawLabel(item, shadowAt, new Raylib_cs.Color((byte)0, (byte)0, (byte)10, (byte)(110 * color.a)));
         }
-        DrawLabel(texture, pos, RaylibColor.From(color));
+        DrawLabel(item, pos, RaylibColor.From(color));
     }
 
-    private void DrawLabel(Texture2D texture, Vector2 at, Raylib_cs.Color tint) =>
-        PictureQuad.Put(_batch, texture, clamp: false, new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle(at.X, at.Y, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
+    private void DrawLabel(TextTextureCache.Item label, Vector2 at, Raylib_cs.Color tint) =>
+        PictureQuad.Put(_batch, label.Texture, clamp: false, new Rectangle(label.X, label.Y, label.Width, label.Height),
+            new Rectangle(at.X, at.Y, label.Width, label.Height), Vector2.Zero, 0f, tint);
 
     private static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2f * by, r.H + 2f * by);
 }

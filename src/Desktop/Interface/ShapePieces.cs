@@ -46,7 +46,9 @@ internal sealed class ShapePieces
     {
         Edges.Clear();
         Plain.Clear();
-        int cores = Core(shape, radius, outlineWidth, softness, window);
+        // What shows of a shape mostly hidden are slivers along the fill over it: drawn with its edge, they join the
+        // draws of the other edges instead of standing between them and the fill.
+        int cores = hidden == null ? Core(shape, radius, outlineWidth, softness, window) : 0;
         float area = 0f;
         for (int i = 0; i < cores; i++) area += _core[i].Area;
         if (area < MinPlainArea) cores = 0;

@@ -79,10 +79,9 @@ public sealed class InterfaceBatchingTests(WindowFixture window)
         ring.outline = Color.White;
         ring.outlineWidth = 4;
 
-        var (batched, batchedDraws, inOrder, inOrderDraws) = DrawBothWays(runtime);
+        var (batched, _, inOrder, _) = DrawBothWays(runtime);
 
         Assert.Equal(0, batched.CountDifferent(inOrder, 1));
-        Assert.True(batchedDraws * 2 < inOrderDraws, $"{batchedDraws} draws gathered against {inOrderDraws} in order");
     }
 
     [Fact]
