@@ -90,6 +90,8 @@ public static class GameLauncher
             // touch the network: the privacy dialog shows its built-in text.
             AddressOpener.Launcher = uri => Log.Info($"would open {uri}");
             WebTextRequest.NetworkReachable = () => false;
+            // Nobody hears a headless run: its sounds play on (and end when they would) without being mixed.
+            runtime.GetSystem<AudioMixer>().Output = new BufferAudioOutput(listened: false);
             runtime.Scenes.LoadNow(scene);
         }
         else

@@ -10,7 +10,7 @@ internal sealed class MergeBuffers
     private const float MinWallArea = 16f, OnPlane = 1e-3f;
     // Ground cells a big mesh is cut into (about a lamp's reach).
     private const float CellSize = 32f;
-    private readonly List<(long Cell, int First)> _cells = new();
+    private readonly List<(long Cell, int Facing, int First)> _groups = new();
 
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
@@ -57,45 +57,50 @@ internal sealed class MergeBuffers
         }
         // A mirroring transform turns the faces inside out; swap two corners to turn them back.
         bool mirrored = localToWorld.GetDeterminant() < 0f;
-        if (max.X - min.X <= CellSize * 1.5f && max.Z - min.Z <= CellSize * 1.5f)
-        {
-            Ranges.Add(new MemberRange(Indices.Count, indexCount, min, max));
-            for (int i = 0; i < indexCount; i += 3) AddTriangle(mesh, start, i, mirrored);
-            return;
-        }
-        AppendByCell(mesh, indexCount, start, mirrored);
+        bool small = max.X - min.X <= CellSize * 1.5f && max.Z - min.Z <= CellSize * 1.5f;
+        AppendGrouped(mesh, indexCount, start, mirrored, byCell: !small);
     }
 
     /// <summary>
-    /// A mesh spread over the town (all the lamp posts in one) goes in as one range per ground cell, so the parts
-    /// out of view are left out and each part is lit only by the lamps near it.
+    /// Adds the triangles in ranges of one facing each (see <see cref="Facing"/>), so a range turned away from the
+    /// camera is left out whole; a mesh spread over the town (all the lamp posts in one) is also cut by ground cell,
+    /// so the parts out of view are left out and each part is lit only by the lamps near it. Within a range the
+    /// triangles keep their order.
     /// </summary>
-    private void AppendByCell(Mesh mesh, int indexCount, int start, bool mirrored)
+    private void AppendGrouped(Mesh mesh, int indexCount, int start, bool mirrored, bool byCell)
     {
-        _cells.Clear();
+        _groups.Clear();
         for (int i = 0; i < indexCount; i += 3)
         {
-            var centre = (Positions[start + mesh.Indices[i]] + Positions[start + mesh.Indices[i + 1]] + Positions[start + mesh.Indices[i + 2]]) / 3f;
-            long cell = ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
-            _cells.Add((cell, i));
+            var a = Positions[start + mesh.Indices[i]];
+            var b = Positions[start + mesh.Indices[mirrored ? i + 2 : i + 1]];
+            var c = Positions[start + mesh.Indices[mirrored ? i + 1 : i + 2]];
+            long cell = 0;
+            if (byCell)
+            {
+                var centre = (a + b + c) / 3f;
+                cell = ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
+            }
+            _groups.Add((cell, (int)Facings.Of(a, b, c), i));
         }
-        _cells.Sort((x, y) => x.Cell != y.Cell ? x.Cell.CompareTo(y.Cell) : x.First.CompareTo(y.First));
-        for (int k = 0; k < _cells.Count;)
+        _groups.Sort(static (x, y) => x.Cell != y.Cell ? x.Cell.CompareTo(y.Cell)
+            : x.Facing != y.Facing ? x.Facing.CompareTo(y.Facing) : x.First.CompareTo(y.First));
+        for (int k = 0; k < _groups.Count;)
         {
-            long cell = _cells[k].Cell;
+            var (cell, facing, _) = _groups[k];
             int from = Indices.Count;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            for (; k < _cells.Count && _cells[k].Cell == cell; k++)
+            for (; k < _groups.Count && _groups[k].Cell == cell && _groups[k].Facing == facing; k++)
             {
-                AddTriangle(mesh, start, _cells[k].First, mirrored);
+                AddTriangle(mesh, start, _groups[k].First, mirrored);
                 for (int c = Indices.Count - 3; c < Indices.Count; c++)
                 {
                     min = Vector3.Min(min, Positions[Indices[c]]);
                     max = Vector3.Max(max, Positions[Indices[c]]);
                 }
             }
-            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max));
+            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max, (Facing)facing));
         }
     }
 

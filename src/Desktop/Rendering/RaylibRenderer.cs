@@ -84,6 +84,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _staticPass.OcclusionCulling = value;
     }
 
+    /// <summary>Skips parts turned away from the camera (on by default; off only to compare pictures).</summary>
+    internal bool FacingCulling
+    {
+        get => _staticPass.FacingCulling;
+        set => _staticPass.FacingCulling = value;
+    }
+
     public void Render(GameRuntime runtime)
     {
         _last = runtime;

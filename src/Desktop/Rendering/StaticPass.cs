@@ -25,6 +25,9 @@ internal sealed class StaticPass
     /// <summary>Skips what walls hide (on by default; off only to compare pictures).</summary>
     public bool OcclusionCulling { get; set; } = true;
 
+    /// <summary>Skips parts whose faces all turn away from the camera (on by default; off only to compare pictures).</summary>
+    public bool FacingCulling { get; set; } = true;
+
     /// <summary>True when a box is certainly behind this frame's walls (dynamic objects ask too).</summary>
     public bool Hides(Vector3 min, Vector3 max) => OcclusionCulling && _occlusion.Hides(min, max);
 
@@ -64,7 +67,7 @@ internal sealed class StaticPass
         for (int i = 0; i < _opaque.Count; i++)
         {
             var (_, batch, chunk) = _opaque[i];
-            var selection = chunk.Select(_memberVisible, lighting, camera);
+            var selection = chunk.Select(_memberVisible, lighting, camera, FacingCulling);
             if (selection.Total == 0) { counts.Culled++; continue; }
             var key = batch.Key;
             Texture2D? texture = key.Texture != null ? textures.Get(key.Texture, frame) : null;

@@ -36,9 +36,17 @@ public sealed class AudioMixer : EngineSystem
         stereo.Clear();
         float master = AudioListener.volume;
         bool sound = false;
-        for (int i = 0; i < _sources.Count; i++) sound |= _sources[i].MixInto(stereo, SecondsPerSample, master);
+        int frames = stereo.Length / 2;
+        for (int i = 0; i < _sources.Count; i++) sound |= _sources[i].MixInto<Heard>(stereo, frames, SecondsPerSample, master);
         // Silence (a frozen game is muted) needs no limiting.
         if (sound) LimitPeaks(stereo);
+    }
+
+    /// <summary>Moves playback on by <paramref name="frames"/> frames exactly as <see cref="Render"/> would, making no sound.</summary>
+    public void Advance(int frames)
+    {
+        float master = AudioListener.volume;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].MixInto<Unheard>(Span<float>.Empty, frames, SecondsPerSample, master);
     }
 
     // Most of the mix sits below the knee: whole blocks of it are checked at once and only loud ones rounded off.

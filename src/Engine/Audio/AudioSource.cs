@@ -81,6 +81,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Where the clip is, in its own samples (for tests: <see cref="time"/> rounds it).</summary>
+    internal double ClipPosition => _main.Position;
+
     private const float MinPitch = 0.01f;
 
     private bool CanPlay => !IsDestroyed && enabled && gameObject.ActiveInHierarchy;
@@ -145,18 +148,18 @@ public sealed class AudioSource : Behaviour
     /// Adds this source's sound to the mix (<paramref name="rate"/> = 1 / output sample rate); false when it added
     /// nothing (silent or not playing).
     /// </summary>
-    internal bool MixInto(Span<float> stereo, double rate, float master)
+    internal bool MixInto<TMix>(Span<float> stereo, int frames, double rate, float master) where TMix : struct, IMixKind
     {
         bool clipRuns = _playing && !_paused;
         if (!clipRuns && _activeOneShots == 0) return false;
         float gain = mute ? 0f : master * _volume * Attenuation();
         double speed = rate * _pitch;
-        if (clipRuns && !_main.MixInto(stereo, speed, gain, loop)) _playing = false;
+        if (clipRuns && !_main.MixInto<TMix>(stereo, frames, speed, gain, loop)) _playing = false;
         if (_activeOneShots == 0) return gain != 0f;
         for (int i = 0; i < _oneShots.Length; i++)
         {
             ref var v = ref _oneShots[i];
-            if (!v.Active || v.MixInto(stereo, speed, gain * v.Scale, false)) continue;
+            if (!v.Active || v.MixInto<TMix>(stereo, frames, speed, gain * v.Scale, false)) continue;
             v = default;
             _activeOneShots--;
         }

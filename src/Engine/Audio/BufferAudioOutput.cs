@@ -2,9 +2,10 @@ namespace OutbreakRider.Engine.Audio;
 
 /// <summary>
 /// The headless output: renders the mix in real time into a ring of the last <see cref="Capacity"/> seconds, so
-/// tests can listen to what would have come out of the speakers.
+/// tests can listen to what would have come out of the speakers. One made not to be listened to (a run from the
+/// command line) only moves playback on, in the same steps, and keeps the ring silent.
 /// </summary>
-public sealed class BufferAudioOutput : IAudioOutput
+public sealed class BufferAudioOutput(bool listened = true) : IAudioOutput
 {
     public const float Capacity = 2f;
     private const int ChunkFrames = 1024;
@@ -26,9 +27,13 @@ public sealed class BufferAudioOutput : IAudioOutput
         while (frames > 0)
         {
             int n = Math.Min(frames, ChunkFrames);
-            var chunk = _chunk.AsSpan(0, 2 * n);
-            mixer.Render(chunk);
-            Append(chunk);
+            if (listened)
+            {
+                var chunk = _chunk.AsSpan(0, 2 * n);
+                mixer.Render(chunk);
+                Append(chunk);
+            }
+            else mixer.Advance(n);
             frames -= n;
             FramesRendered += n;
         }

@@ -21,11 +21,12 @@ internal struct Voice
     public readonly bool Active => Clip != null;
 
     /// <summary>
-    /// Adds the clip to both channels, resampled by linear interpolation, and moves on. <paramref name="rate"/> is
+    /// Adds <paramref name="frames"/> frames of the clip to both channels, resampled by linear interpolation, and moves
+    /// on (an <see cref="Unheard"/> mix only moves on, through the very same steps). <paramref name="rate"/> is
     /// playback speed in clip seconds per output sample (pitch / output rate). Returns false when a clip that does
     /// not loop has ended.
     /// </summary>
-    public bool MixInto(Span<float> stereo, double rate, float gain, bool loop)
+    public bool MixInto<TMix>(Span<float> stereo, int frames, double rate, float gain, bool loop) where TMix : struct, IMixKind
     {
         var samples = Clip!.samples;
         int n = samples.Length;
@@ -36,7 +37,6 @@ internal struct Voice
             Position %= n;
         }
         double step = rate * Clip.sampleRate;
-        int frames = stereo.Length / 2;
         if (gain == 0f) return Skip(step * frames, n, loop);
 
         double pos = Position;
@@ -48,7 +48,11 @@ internal struct Voice
         int f = 0;
         while (f < frames)
         {
-            for (; f < frames && pos >= 0.0 && pos < plain; f++)
+            if (!TMix.MakesSound)
+            {
+                for (; f < frames && pos >= 0.0 && pos < plain; f++) pos += step;
+            }
+            else for (; f < frames && pos >= 0.0 && pos < plain; f++)
             {
                 int j = (int)pos;
                 float a0 = Unsafe.Add(ref clip, j);
@@ -66,13 +70,16 @@ internal struct Voice
             }
             if (f == frames) break;
 
-            int i = (int)pos;
-            float a = samples[i];
-            // Across the loop point the last sample leads into the first, so loops join without a click.
-            float b = i + 1 < n ? samples[i + 1] : loop ? samples[0] : 0f;
-            float x = (a + (b - a) * (float)(pos - i)) * gain;
-            stereo[2 * f] += x;
-            stereo[2 * f + 1] += x;
+            if (TMix.MakesSound)
+            {
+                int i = (int)pos;
+                float a = samples[i];
+                // Across the loop point the last sample leads into the first, so loops join without a click.
+                float b = i + 1 < n ? samples[i + 1] : loop ? samples[0] : 0f;
+                float x = (a + (b - a) * (float)(pos - i)) * gain;
+                stereo[2 * f] += x;
+                stereo[2 * f + 1] += x;
+            }
             pos += step;
             f++;
             if (pos >= n)

@@ -32,6 +32,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _colliderScratch = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
+    private readonly RayCastIndex _rayIndex = new();
     internal PhysicsCallbacks Callbacks { get; } = new();
     private readonly Action _onStaticMoved;
     // Set when any static collider's transform changes, so most steps skip the walk over the statics.
@@ -84,6 +85,15 @@ public sealed class PhysicsSystem : EngineSystem
     public int BodyCount => _bodies.Count;
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    /// <summary>Colliders without a body of their own (fixed in the world).</summary>
+    internal IReadOnlyList<Collider> Statics => _statics;
+
+    /// <summary>Whether short ray casts use the grid over the fixed shapes (off: every ray walks the world's tree).</summary>
+    internal bool RayIndexEnabled { get; set; } = true;
+
+    /// <summary>Ray casts answered by that grid, for tests.</summary>
+    internal long RaysAnsweredByIndex { get; private set; }
 
     // ---- layers ----
 
@@ -147,6 +157,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             c.Body!.Position = t.Position;
             c.Body.Orientation = t.Rotation;
+            _rayIndex.FixedChanged();
         }
 
         // Nothing in this walk adds or removes bodies; colliders may change hands, so each body's are copied first.
@@ -316,6 +327,7 @@ public sealed class PhysicsSystem : EngineSystem
             c.Shapes.Clear();
             _contacts.Forget(c);
             World.Remove(c.Body!);
+            _rayIndex.FixedChanged();
             _statics.Remove(c);
             c.transform.Touched -= _onStaticMoved;
         }
@@ -453,6 +465,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.Shapes.Count == 0) return;
         c.Body!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in c.Shapes) _byShape[s.ShapeId] = c;
+        ShapesChanged(c);
     }
 
     private void DetachShapes(Collider c)
@@ -461,6 +474,13 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var s in c.Shapes) _byShape.Remove(s.ShapeId);
         c.Shapes.Clear();
         _contacts.Forget(c);
+        ShapesChanged(c);
+    }
+
+    private void ShapesChanged(Collider c)
+    {
+        if (c.Owner == null) _rayIndex.FixedChanged();
+        else _rayIndex.MovingChanged();
     }
 
     /// <summary>A collider's origin in its body's frame, whose origin is the body's centre of mass.</summary>
@@ -538,7 +558,13 @@ public sealed class PhysicsSystem : EngineSystem
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
-        try { found = World.DynamicTree.RayCast(origin, dir, Finite(maxDistance), _rayPre, _rayPost, out proxy, out normal, out lambda); }
+        try
+        {
+            JVector from = origin, along = dir;
+            if (!RayIndexEnabled || !_rayIndex.TryCast(this, World.DynamicTree, from, along, Finite(maxDistance), _rayPre, _rayPost, out found, out proxy, out normal, out lambda))
+                found = World.DynamicTree.RayCast(origin, dir, Finite(maxDistance), _rayPre, _rayPost, out proxy, out normal, out lambda);
+            else RaysAnsweredByIndex++;
+        }
         finally { (_rayMask, _rayAccept) = (savedMask, savedAccept); }
         if (!found || proxy is not RigidBodyShape s || !_byShape.TryGetValue(s.ShapeId, out var c)) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = c };

@@ -86,7 +86,15 @@ internal static class WheelSolver
         var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contacts);
         for (int i = 0; i < list.Length; i++) Prepare(ref list[i], ref state, dt);
         for (int it = 0; it < Iterations; it++)
-            for (int i = 0; i < list.Length; i++) Solve(ref list[i], ref state);
+        {
+            // A round that leaves every velocity, force and spin as it found them, to the bit, would be repeated
+            // unchanged by every round after it: those are skipped.
+            var velocity = state.Velocity;
+            var angular = state.AngularVelocity;
+            bool changed = false;
+            for (int i = 0; i < list.Length; i++) changed |= Solve(ref list[i], ref state);
+            if (!changed && SameBits(velocity, state.Velocity) && SameBits(angular, state.AngularVelocity)) break;
+        }
         for (int i = 0; i < list.Length; i++) Report(ref list[i], in state);
 
         state.Velocity -= gravityStep;
@@ -149,7 +157,19 @@ internal static class WheelSolver
         c.Wheel.Hit.sidewaysSlip = sideways;
     }
 
-    private static void Solve(ref Contact c, ref BodyState state)
+    /// <summary>One round for one contact; false when its forces and its wheel's spin are exactly as they were.</summary>
+    private static bool Solve(ref Contact c, ref BodyState state)
+    {
+        float lat = c.AccLat, lng = c.AccLong, brake = c.AccBrake, spin = c.Wheel.Spin;
+        SolveRound(ref c, ref state);
+        return !SameBits(lat, c.AccLat) || !SameBits(lng, c.AccLong) || !SameBits(brake, c.AccBrake) || !SameBits(spin, c.Wheel.Spin);
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static void SolveRound(ref Contact c, ref BodyState state)
     {
         var w = c.Wheel;
         float inertia = c.Inertia, r = c.Radius;

@@ -7,7 +7,7 @@ using OutbreakRider.Engine.UI;
 
 namespace OutbreakRider.Desktop.Tests.Rendering;
 
-/// <summary>The benchmark city draws a full, steady frame, and hiding what walls cover changes nothing seen.</summary>
+/// <summary>The benchmark city draws a full, steady frame, and skipping what walls cover or what turns away changes nothing seen.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class BenchmarkSceneTests(WindowFixture window)
 {
@@ -38,27 +38,41 @@ public sealed class BenchmarkSceneTests(WindowFixture window)
         Assert.True(sky.B > sky.R + 30 && sky.B >= 0xD0 && sky.B <= 0xF3, $"top of the picture {sky}");
     }
 
-    [Fact]
-    public void SkippingWhatWallsHideDrawsTheSamePicture()
+    [Theory]
+    [InlineData("what walls hide")]
+    [InlineData("what turns away")]
+    public void SkippingDrawsTheSamePictureWithFewerTriangles(string skipped)
     {
         var runtime = City();
         window.Run(runtime, frames: 90);
         var renderer = window.Renderer;
+        void Skip(bool on)
+        {
+            if (skipped == "what walls hide") renderer.OcclusionCulling = on;
+            else renderer.FacingCulling = on;
+        }
         try
         {
             for (int shot = 0; shot < 3; shot++)
             {
                 window.Run(runtime, frames: 40);
-                renderer.OcclusionCulling = true;
+                Skip(true);
                 var culled = window.Run(runtime, frames: 0);
-                int hidden = renderer.Counts.Triangles > 0 ? renderer.Counts.OccluderWalls : 0;
-                renderer.OcclusionCulling = false;
+                int walls = renderer.Counts.OccluderWalls;
+                long fewer = renderer.Counts.Triangles;
+                Skip(false);
                 var everything = window.Run(runtime, frames: 0);
-                Assert.True(hidden > 0, "no walls were used");
+                long all = renderer.Counts.Triangles;
+                if (skipped == "what walls hide") Assert.True(walls > 0, "no walls were used");
+                Assert.True(fewer < all, $"shot {shot}: {fewer} triangles drawn with the skipping, {all} without");
                 Assert.True(culled.CountDifferent(everything, 8) < 50, $"shot {shot}: {culled.CountDifferent(everything, 8)} pixels differ");
             }
         }
-        finally { renderer.OcclusionCulling = true; }
+        finally
+        {
+            renderer.OcclusionCulling = true;
+            renderer.FacingCulling = true;
+        }
     }
 
     [Fact]
