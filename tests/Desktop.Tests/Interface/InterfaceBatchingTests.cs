@@ -2,12 +2,7 @@ using OutbreakRider.Desktop.Tests.Platform;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Rendering;
-using OutbreakRider.Engine.Services;
-using OutbreakRider.Engine.Storage;
 using OutbreakRider.Engine.UI;
-using OutbreakRider.Game.Privacy;
-using OutbreakRider.Game.Scenes;
-using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Desktop.Tests.Interface;
 
@@ -87,12 +82,7 @@ public sealed class InterfaceBatchingTests(WindowFixture window)
     [Fact]
     public void TheMainMenuOverItsShowroomLooksAsWhenDrawnOneByOne()
     {
-        var runtime = WindowFixture.NewRuntime();
-        WebTextRequest.NetworkReachable = () => false;
-        GameScenes.RegisterAll(runtime.Scenes);
-        Prefs.SetInt(PrefKeys.GDRPEnable, 1);
-        Prefs.SetInt(PrefKeys.ConsentValue, Consent.Accepted);
-        runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        var runtime = WindowFixture.NewMainMenu();
         for (int i = 0; i < 60; i++)
         {
             Input.Poll(1f / 60f);
