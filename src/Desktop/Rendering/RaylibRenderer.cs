@@ -91,6 +91,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _staticPass.FacingCulling = value;
     }
 
+    /// <summary>Skips parts too small to fill a pixel (on by default; off only to compare pictures).</summary>
+    internal bool SmallFaceCulling
+    {
+        get => _staticPass.SmallFaceCulling;
+        set => _staticPass.SmallFaceCulling = value;
+    }
+
     public void Render(GameRuntime runtime)
     {
         _last = runtime;
@@ -235,7 +242,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
         camera.aspect = screen.X / screen.Y;
         _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, camera.aspect, near, reach);
-        _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near);
+        _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near, screen.Y);
         _lighting.Gather(_scene.Lights, position, forward);
 
         var view = new Camera3D
