@@ -67,6 +67,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _batcher.Enabled = value;
     }
 
+    /// <summary>Gathers the interface into few draws with plain insides (on by default; off only to compare pictures).</summary>
+    internal bool InterfaceBatching
+    {
+        get => _interface.Batching;
+        set => _interface.Batching = value;
+    }
+
+    /// <summary>Draws the last frame's interface took.</summary>
+    internal int InterfaceDraws => _interface.Draws;
+
     /// <summary>Skips what walls hide (on by default; off only to compare pictures).</summary>
     internal bool OcclusionCulling
     {
