@@ -9,6 +9,7 @@ internal sealed unsafe class IconCache : IDisposable
     private const int MaxEntries = 256;
     private readonly Dictionary<(string Name, int Size), Texture2D> _textures = new();
     private readonly HashSet<string> _unknown = new();
+    private readonly List<Texture2D> _retired = new();
 
     /// <summary>The icon's texture, or null for a name no painter knows (logged once).</summary>
     public Texture2D? Get(string name, int size)
@@ -21,7 +22,11 @@ internal sealed unsafe class IconCache : IDisposable
             if (_unknown.Add(name)) Log.Warn($"no icon named \"{name}\"");
             return null;
         }
-        if (_textures.Count >= MaxEntries) Dispose();
+        if (_textures.Count >= MaxEntries)
+        {
+            _retired.AddRange(_textures.Values);
+            _textures.Clear();
+        }
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -32,9 +37,17 @@ internal sealed unsafe class IconCache : IDisposable
         return texture;
     }
 
+    /// <summary>Unloads the textures dropped since the last call (the frame that still drew them is sent).</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        ReleaseRetired();
     }
 }

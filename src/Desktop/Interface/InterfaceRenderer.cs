@@ -19,22 +19,36 @@ namespace OutbreakRider.Desktop.Interface;
 internal sealed class InterfaceRenderer : IDisposable
 {
     private const float PressedShade = 0.85f;
-    private readonly ShapeShader _shapes = new();
+    private readonly InterfaceBatch _batch = new();
+    private readonly ShapeWriter _shapes;
     private readonly IconCache _icons = new();
     private readonly TextTextureCache? _text;
     private readonly TextureCache _textures;
     private readonly List<Canvas> _sorted = new();
     private readonly List<GameObject> _order = new();
-    private bool _shapeMode;
     private int _frame;
 
     public InterfaceRenderer(TextRasterizer? text, TextureCache textures)
     {
+        _shapes = new ShapeWriter(_batch);
         _text = text == null ? null : new TextTextureCache(text);
         _textures = textures;
     }
 
     public int ElementsDrawn { get; private set; }
+
+    /// <summary>Draws the last frame's interface took.</summary>
+    public int Draws => _batch.Draws;
+
+    /// <summary>
+    /// Shapes split into plain insides and edges, hidden parts left out and pieces gathered out of order into few
+    /// draws (on by default; off only to compare pictures).
+    /// </summary>
+    internal bool Batching
+    {
+        get => _batch.Reordering;
+        set => _batch.Reordering = _shapes.Splitting = value;
+    }
 
     public void Draw(IReadOnlyList<Canvas> canvases, Vector2 screen, int frame)
     {
@@ -51,14 +65,16 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _order.Count; i++) DrawElement(_order[i], canvasSize, scale);
-        UseTextures();
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Rlgl.EnableBackfaceCulling();
+        // Textures dropped from the caches while the frame was gathered were still to be drawn from until now.
+        _icons.ReleaseRetired();
+        _text?.ReleaseRetired();
     }
 
     public void Dispose()
     {
-        _shapes.Dispose();
+        _batch.Dispose();
         _icons.Dispose();
         _text?.Dispose();
     }
@@ -137,17 +153,14 @@ internal sealed class InterfaceRenderer : IDisposable
             {
                 // The texture repeats for the world (window bays); a picture must not bleed in from its far edge.
                 var texture = _textures.Get(sprite.Texture, _frame);
-                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                DrawPicture(texture, px, sprite.Rotation, color, image, mirrored, flip: false);
-                Rlgl.DrawRenderBatchActive();
-                Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+                DrawPicture(texture, px, sprite.Rotation, color, image, mirrored, flip: false, clamp: true);
             }
             else if (sprite.Icon.Length > 0)
             {
                 float side = MathF.Min(px.W, px.H);
                 var square = new RectF(px.X + (px.W - side) / 2f, px.Y + (px.H - side) / 2f, side, side);
                 if (_icons.Get(sprite.Icon, (int)MathF.Round(side)) is { } icon)
-                    DrawPicture(icon, square, sprite.Rotation, color, image, mirrored, flip: mirrored && PointsSideways(sprite.Icon));
+                    DrawPicture(icon, square, sprite.Rotation, color, image, mirrored, flip: mirrored && PointsSideways(sprite.Icon), clamp: false);
             }
             return;
         }
@@ -155,16 +168,18 @@ internal sealed class InterfaceRenderer : IDisposable
         float outlineWidth = image.outline != null ? image.outlineWidth * s : 0f;
         if (color.a <= 0f && outline.a <= 0f) return;
         float radius = image.cornerRadius * s;
-        UseShapes();
         if (image.raised)
         {
             float drop = (pressed ? 1f : 3f) * s, blur = (pressed ? 3f : 9f) * s;
-            var shadow = new RectF(px.X, px.Y + drop, px.W, px.H);
-            _shapes.Rect(shadow, Inflate(shadow, blur), new EngineColor(0f, 0f, 0.04f, 0.38f * color.a), radius, 0f, EngineColor.Clear, blur);
-            var top = EngineColor.Lerp(color, EngineColor.White.WithAlpha(color.a), 0.3f);
-            Fill(px, image, top, radius, 0f, EngineColor.Clear, mirrored);
             float edge = 2f * s;
-            Fill(new RectF(px.X, px.Y + edge, px.W, px.H - edge), image, color, radius, 0f, EngineColor.Clear, mirrored);
+            var face = new RectF(px.X, px.Y + edge, px.W, px.H - edge);
+            // The face drawn last hides the middle of the shadow and of the lighter top when it is opaque and whole.
+            var hidden = image.fillAmount >= 1f ? _shapes.Covers(face, color, radius) : null;
+            var shadow = new RectF(px.X, px.Y + drop, px.W, px.H);
+            _shapes.Rect(shadow, Inflate(shadow, blur), new EngineColor(0f, 0f, 0.04f, 0.38f * color.a), radius, 0f, EngineColor.Clear, blur, hidden);
+            var top = EngineColor.Lerp(color, EngineColor.White.WithAlpha(color.a), 0.3f);
+            Fill(px, image, top, radius, 0f, EngineColor.Clear, mirrored, hidden);
+            Fill(face, image, color, radius, 0f, EngineColor.Clear, mirrored);
             if (outlineWidth > 0f) Fill(px, image, EngineColor.Clear, radius, outlineWidth, outline, mirrored);
         }
         else Fill(px, image, color, radius, outlineWidth, outline, mirrored);
@@ -174,13 +189,14 @@ internal sealed class InterfaceRenderer : IDisposable
     private static bool PointsSideways(string icon) => icon is "arrow_left" or "arrow_right" or "next";
 
     /// <summary>The shape with the image's fill amount applied.</summary>
-    private void Fill(RectF shape, EngineImage image, EngineColor color, float radius, float outlineWidth, EngineColor outline, bool mirrored)
+    private void Fill(RectF shape, EngineImage image, EngineColor color, float radius, float outlineWidth, EngineColor outline, bool mirrored,
+        PixelBox? hidden = null)
     {
         float amount = Math.Clamp(image.fillAmount, 0f, 1f);
         if (amount <= 0f) return;
         if (amount >= 1f)
         {
-            _shapes.Rect(shape, Inflate(shape, 1f), color, radius, outlineWidth, outline, 0f);
+            _shapes.Rect(shape, Inflate(shape, 1f), color, radius, outlineWidth, outline, 0f, hidden);
             return;
         }
         switch (image.fillMethod)
@@ -204,9 +220,9 @@ internal sealed class InterfaceRenderer : IDisposable
     /// A texture stretched over the rectangle, turned clockwise about its centre, cropped by the fill (from the right
     /// when mirrored), and flipped left to right when asked.
     /// </summary>
-    private void DrawPicture(Texture2D texture, RectF px, float rotation, EngineColor color, EngineImage image, bool mirrored, bool flip)
+    private void DrawPicture(Texture2D texture, RectF px, float rotation, EngineColor color, EngineImage image, bool mirrored, bool flip,
+        bool clamp)
     {
-        UseTextures();
         var src = new Rectangle(0, 0, texture.Width, texture.Height);
         var dst = px;
         float amount = Math.Clamp(image.fillAmount, 0f, 1f);
@@ -228,7 +244,7 @@ internal sealed class InterfaceRenderer : IDisposable
         }
         if (flip) src.Width = -src.Width;
         var centre = dst.Center;
-        Raylib.DrawTexturePro(texture, src, new Rectangle(centre.X, centre.Y, dst.W, dst.H),
+        PictureQuad.Put(_batch, texture, clamp, src, new Rectangle(centre.X, centre.Y, dst.W, dst.H),
             new Vector2(dst.W / 2f, dst.H / 2f), rotation, RaylibColor.From(color));
     }
 
@@ -260,42 +276,30 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         if (_text == null || LabelKey(text, px, s) is not { } key) return;
         var alignment = key.Alignment;
-        var item = _text.Get(key);
+        var item = _text.Get(key, _frame);
         if (item == null) return;
-        var texture = item.Texture;
         // The bitmap's padding may hang over the box's edges; the text itself stays inside.
         float x = alignment switch
         {
             TextAlignment.Left => px.X - item.Padding,
-            TextAlignment.Right => px.X + px.W - texture.Width + item.Padding,
-            _ => px.X + (px.W - texture.Width) / 2f,
+            TextAlignment.Right => px.X + px.W - item.Width + item.Padding,
+            _ => px.X + (px.W - item.Width) / 2f,
         };
-        float y = px.Y + (px.H - texture.Height) / 2f;
+        float y = px.Y + (px.H - item.Height) / 2f;
         var pos = new Vector2(MathF.Round(x), MathF.Round(y));
         var color = Shade(text.color, pressed, disabled);
-        UseTextures();
         // Light text gets a faint shadow so it reads over the bright city as well as on panels.
         if (0.3f * color.r + 0.59f * color.g + 0.11f * color.b > 0.6f)
         {
             var shadowAt = pos + new Vector2(0f, MathF.Max(1f, MathF.Round(1.5f * s)));
-            Raylib.DrawTextureV(texture, shadowAt, new Raylib_cs.Color((byte)0, (byte)0, (byte)10, (byte)(110 * color.a)));
+            DrawLabel(item, shadowAt, new Raylib_cs.Color((byte)0, (byte)0, (byte)10, (byte)(110 * color.a)));
         }
-        Raylib.DrawTextureV(texture, pos, RaylibColor.From(color));
+        DrawLabel(item, pos, RaylibColor.From(color));
     }
 
-    private void UseShapes()
-    {
-        if (_shapeMode) return;
-        Raylib.BeginShaderMode(_shapes.Shader);
-        _shapeMode = true;
-    }
-
-    private void UseTextures()
-    {
-        if (!_shapeMode) return;
-        Raylib.EndShaderMode();
-        _shapeMode = false;
-    }
+    private void DrawLabel(TextTextureCache.Item label, Vector2 at, Raylib_cs.Color tint) =>
+        PictureQuad.Put(_batch, label.Texture, clamp: false, new Rectangle(label.X, label.Y, label.Width, label.Height),
+            new Rectangle(at.X, at.Y, label.Width, label.Height), Vector2.Zero, 0f, tint);
 
     private static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2f * by, r.H + 2f * by);
 }

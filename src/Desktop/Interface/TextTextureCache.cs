@@ -5,11 +5,15 @@ using Raylib_cs;
 namespace OutbreakRider.Desktop.Interface;
 
 /// <summary>
-/// Labels shaped by the <see cref="TextRasterizer"/> and uploaded as white textures to tint when drawn, kept per
-/// text and pixel style, least recently used first out once their pixels pass the budget.
+/// Labels shaped by the <see cref="TextRasterizer"/> and uploaded as white pictures to tint when drawn, kept per
+/// text and pixel style, least recently used first out once their pixels pass the budget. Small labels share the
+/// pages of a <see cref="LabelAtlas"/>; big ones get a texture each.
 /// </summary>
 internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long budgetBytes = 48L << 20) : IDisposable
 {
+    // What a label on an atlas page is counted as: the page's memory is spent once for all.
+    private const long PlacedBytes = 256;
+
     /// <summary>A label's text and pixel style: its box in pixels, whether it wraps, the language it is shaped in.</summary>
     public readonly record struct Key(string Text, float Size, bool Bold, TextAlignment Alignment, int BoxWidth, int BoxHeight,
         bool Wrap, string? Language)
@@ -20,52 +24,75 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
     public sealed class Item
     {
         public Key Key;
+        /// <summary>The texture the label is in, and where in it.</summary>
         public Texture2D Texture;
+        public int X, Y, Width, Height;
         public bool Valid;
         public long Bytes;
         public int Padding;
+        public LabelAtlas.Page? Page;
+        public int Generation;
     }
 
     private readonly Dictionary<Key, LinkedListNode<Item>> _index = new();
     private readonly LinkedList<Item> _order = new();
+    private readonly List<Texture2D> _retired = new();
+    private readonly LabelAtlas _atlas = new();
     private long _bytes;
 
-    /// <summary>The label's texture, or null when it could not be shaped (logged once).</summary>
-    public Item? Get(in Key key)
+    /// <summary>The label's picture, or null when it could not be shaped (logged once).</summary>
+    public Item? Get(in Key key, int frame)
     {
         if (_index.TryGetValue(key, out var node))
         {
-            if (node != _order.First)
+            var found = node.Value;
+            if (found.Page == null || found.Page.Generation == found.Generation)
             {
-                _order.Remove(node);
-                _order.AddFirst(node);
+                if (node != _order.First)
+                {
+                    _order.Remove(node);
+                    _order.AddFirst(node);
+                }
+                if (found.Page != null) found.Page.LastUsed = frame;
+                return found.Valid ? found : null;
             }
-            return node.Value.Valid ? node.Value : null;
+            // Its page was cleared for others: placed again.
+            Drop(node);
         }
-        var item = Create(key);
+        var item = Create(key, frame);
         _index.Add(key, _order.AddFirst(item));
         _bytes += item.Bytes;
-        while (_bytes > budgetBytes && _order.Count > 1)
-        {
-            var last = _order.Last!;
-            _order.RemoveLast();
-            _index.Remove(last.Value.Key);
-            _bytes -= last.Value.Bytes;
-            if (last.Value.Valid) Raylib.UnloadTexture(last.Value.Texture);
-        }
+        while (_bytes > budgetBytes && _order.Count > 1) Drop(_order.Last!);
         return item.Valid ? item : null;
+    }
+
+    /// <summary>Unloads the textures dropped since the last call (the frame that still drew them is sent).</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
     }
 
     public void Dispose()
     {
         foreach (var item in _order)
-            if (item.Valid) Raylib.UnloadTexture(item.Texture);
+            if (item.Valid && item.Page == null) Raylib.UnloadTexture(item.Texture);
+        ReleaseRetired();
+        _atlas.Dispose();
         _order.Clear();
         _index.Clear();
         _bytes = 0;
     }
 
-    private Item Create(Key key)
+    private void Drop(LinkedListNode<Item> node)
+    {
+        _order.Remove(node);
+        _index.Remove(node.Value.Key);
+        _bytes -= node.Value.Bytes;
+        if (node.Value.Valid && node.Value.Page == null) _retired.Add(node.Value.Texture);
+    }
+
+    private Item Create(Key key, int frame)
     {
         var item = new Item { Key = key, Bytes = 1024 };
         TextBitmap bitmap;
@@ -79,6 +106,18 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
             return item;
         }
         if (bitmap.Width == 0 || bitmap.Height == 0) return item;
+        item.Width = bitmap.Width;
+        item.Height = bitmap.Height;
+        item.Padding = bitmap.Padding;
+        item.Valid = true;
+        if (_atlas.TryPlace(bitmap.Width, bitmap.Height, bitmap.Pixels, frame, out var page, out item.X, out item.Y))
+        {
+            item.Page = page;
+            item.Generation = page.Generation;
+            item.Texture = page.Texture;
+            item.Bytes = PlacedBytes;
+            return item;
+        }
         fixed (byte* p = bitmap.Pixels)
         {
             var image = new Image
@@ -88,10 +127,10 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
             };
             item.Texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(item.Texture, TextureFilter.Bilinear);
-        item.Valid = true;
+        // Labels are drawn at whole pixels at their own size: each pixel is one texel, and the nearest one is found
+        // for less than the four a smoothed lookup blends.
+        Raylib.SetTextureFilter(item.Texture, TextureFilter.Point);
         item.Bytes = bitmap.Pixels.Length;
-        item.Padding = bitmap.Padding;
         return item;
     }
 }

@@ -10,7 +10,11 @@ internal sealed class MergeBuffers
     private const float MinWallArea = 16f, OnPlane = 1e-3f;
     // Ground cells a big mesh is cut into (about a lamp's reach).
     private const float CellSize = 32f;
-    private readonly List<(long Cell, int Facing, int First)> _groups = new();
+    // Triangles of very different sizes go in different ranges, so the tiny ones can be left out far away on
+    // their own: size classes by area, each four times the last, from 1 dm².
+    private const int AreaClasses = 7;
+    private const float SmallestClass = 0.01f;
+    private readonly List<(long Cell, int Kind, float Area, int First)> _groups = new();
 
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
@@ -62,8 +66,8 @@ internal sealed class MergeBuffers
     }
 
     /// <summary>
-    /// Adds the triangles in ranges of one facing each (see <see cref="Facing"/>), so a range turned away from the
-    /// camera is left out whole; a mesh spread over the town (all the lamp posts in one) is also cut by ground cell,
+    /// Adds the triangles in ranges of one facing and size class each (see <see cref="Facing"/>), so a range turned
+    /// away from the camera, or too small to show from where it stands, is left out whole; a mesh spread over the town (all the lamp posts in one) is also cut by ground cell,
     /// so the parts out of view are left out and each part is lit only by the lamps near it. Within a range the
     /// triangles keep their order.
     /// </summary>
@@ -81,18 +85,21 @@ internal sealed class MergeBuffers
                 var centre = (a + b + c) / 3f;
                 cell = ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
             }
-            _groups.Add((cell, (int)Facings.Of(a, b, c), i));
+            float area = Vector3.Cross(b - a, c - a).Length() * 0.5f;
+            _groups.Add((cell, (int)Facings.Of(a, b, c) * AreaClasses + AreaClass(area), area, i));
         }
         _groups.Sort(static (x, y) => x.Cell != y.Cell ? x.Cell.CompareTo(y.Cell)
-            : x.Facing != y.Facing ? x.Facing.CompareTo(y.Facing) : x.First.CompareTo(y.First));
+            : x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind) : x.First.CompareTo(y.First));
         for (int k = 0; k < _groups.Count;)
         {
-            var (cell, facing, _) = _groups[k];
+            var (cell, kind, _, _) = _groups[k];
             int from = Indices.Count;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            for (; k < _groups.Count && _groups[k].Cell == cell && _groups[k].Facing == facing; k++)
+            float largest = 0f;
+            for (; k < _groups.Count && _groups[k].Cell == cell && _groups[k].Kind == kind; k++)
             {
+                largest = MathF.Max(largest, _groups[k].Area);
                 AddTriangle(mesh, start, _groups[k].First, mirrored);
                 for (int c = Indices.Count - 3; c < Indices.Count; c++)
                 {
@@ -100,8 +107,15 @@ internal sealed class MergeBuffers
                     max = Vector3.Max(max, Positions[Indices[c]]);
                 }
             }
-            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max, (Facing)facing));
+            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max, (Facing)(kind / AreaClasses), largest));
         }
+    }
+
+    private static int AreaClass(float area)
+    {
+        int k = 0;
+        for (float bound = SmallestClass; k < AreaClasses - 1 && area >= bound; bound *= 4f) k++;
+        return k;
     }
 
     private void AddTriangle(Mesh mesh, int start, int i, bool mirrored)

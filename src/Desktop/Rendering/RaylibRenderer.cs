@@ -67,6 +67,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _batcher.Enabled = value;
     }
 
+    /// <summary>Gathers the interface into few draws with plain insides (on by default; off only to compare pictures).</summary>
+    internal bool InterfaceBatching
+    {
+        get => _interface.Batching;
+        set => _interface.Batching = value;
+    }
+
+    /// <summary>Draws the last frame's interface took.</summary>
+    internal int InterfaceDraws => _interface.Draws;
+
     /// <summary>Skips what walls hide (on by default; off only to compare pictures).</summary>
     internal bool OcclusionCulling
     {
@@ -79,6 +89,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         get => _staticPass.FacingCulling;
         set => _staticPass.FacingCulling = value;
+    }
+
+    /// <summary>Skips parts too small to fill a pixel (on by default; off only to compare pictures).</summary>
+    internal bool SmallFaceCulling
+    {
+        get => _staticPass.SmallFaceCulling;
+        set => _staticPass.SmallFaceCulling = value;
     }
 
     public void Render(GameRuntime runtime)
@@ -225,7 +242,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
         camera.aspect = screen.X / screen.Y;
         _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, camera.aspect, near, reach);
-        _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near);
+        _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near, screen.Y);
         _lighting.Gather(_scene.Lights, position, forward);
 
         var view = new Camera3D

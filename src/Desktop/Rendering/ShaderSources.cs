@@ -1,6 +1,6 @@
 namespace OutbreakRider.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the world, sky and interface shaders.</summary>
+/// <summary>GLSL 330 sources of the world and sky shaders.</summary>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -182,59 +182,6 @@ internal static class ShaderSources
                 }
             }
             finalColor = vec4(color, 1.0);
-        }
-        """;
-
-    public const string InterfaceVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // A rounded rectangle from its signed distance: antialiased edge, optional outline band, optional blur for
-    // drop shadows. Texture coordinates carry the pixel's offset from the rectangle's centre.
-    public const string InterfaceFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform vec2 halfSize;
-        uniform float radius;
-        uniform float outlineWidth;
-        uniform vec4 outlineColor;
-        uniform float softness;
-        out vec4 finalColor;
-        float box(vec2 p, vec2 b, float r)
-        {
-            vec2 q = abs(p) - b + vec2(r);
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
-        }
-        void main()
-        {
-            float d = box(fragTexCoord, halfSize, radius);
-            float aa = max(fwidth(d), 0.0001);
-            float edge = max(softness, aa);
-            float coverage = 1.0 - smoothstep(-edge * 0.5, edge * 0.5, d);
-            vec4 fill = fragColor;
-            if (outlineWidth > 0.0)
-            {
-                // The fill covers the inside, the outline the band along the edge.
-                float inner = 1.0 - smoothstep(-aa * 0.5, aa * 0.5, d + outlineWidth);
-                float band = 1.0 - inner;
-                float a = fill.a * inner + outlineColor.a * band;
-                vec3 rgb = (fill.rgb * fill.a * inner + outlineColor.rgb * outlineColor.a * band) / max(a, 0.0001);
-                fill = vec4(rgb, a);
-            }
-            finalColor = vec4(fill.rgb, fill.a * coverage);
         }
         """;
 }

@@ -4,12 +4,12 @@ using Raylib_cs;
 
 namespace OutbreakRider.Desktop.Rendering;
 
-/// <summary>The sky: a sphere around the camera shaded from the horizon colour to the zenith, with stars by night.</summary>
+/// <summary>The sky: a box around the camera shaded from the horizon colour to the zenith, with stars by night.</summary>
 internal sealed class SkyRenderer : IDisposable
 {
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
-    private readonly Raylib_cs.Mesh _sphere;
+    private readonly Raylib_cs.Mesh _box;
     private readonly int _top, _horizon, _sunDirection, _sunColor, _stars, _time;
 
     public SkyRenderer()
@@ -17,7 +17,10 @@ internal sealed class SkyRenderer : IDisposable
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _sphere = Raylib.GenMeshSphere(1f, 16, 32);
+        // Each pixel's direction is the interpolated corner position from the camera at the centre, which points
+        // along the pixel's own ray whatever the shape around it: a box gives the same sky as a sphere with 12
+        // triangles instead of a thousand to set up and rasterise edge by edge.
+        _box = Raylib.GenMeshCube(2f, 2f, 2f);
         _top = Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
         _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
@@ -40,14 +43,14 @@ internal sealed class SkyRenderer : IDisposable
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(c));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_sphere, _material, model);
+        Raylib.DrawMesh(_box, _material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMesh(_box);
         Raylib.UnloadMaterial(_material);
     }
 

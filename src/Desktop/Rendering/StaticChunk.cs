@@ -44,27 +44,25 @@ internal sealed class StaticChunk : IDisposable
     public OccluderQuad[] Walls { get; }
 
     /// <summary>
-    /// Picks the members <paramref name="visible"/> accepts (and, with <paramref name="skipTurnedAway"/>, not turned
-    /// away from the camera), nearest to <paramref name="camera"/> first, and packs
+    /// Picks the members <paramref name="visible"/> accepts and <paramref name="cut"/> keeps, nearest to the camera first, and packs
     /// those some point light reaches ahead of the rest: the first <see cref="Selection.Lit"/> indices want the
     /// point-light shader, the <see cref="Selection.Unlit"/> after them do not. The lit ones come in groups
     /// (<see cref="Group"/>) of members reached by the same lights, so each pixel adds up only the lights that
     /// reach its member, not all those reaching the chunk.
     /// </summary>
-    public Selection Select(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, Vector3 camera, bool skipTurnedAway)
+    public Selection Select(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, in PartCut cut)
     {
-        if (!Mesh.Indexed || _ranges.Length == 1) return AllOrNothing(visible, lighting, camera, skipTurnedAway);
+        if (!Mesh.Indexed || _ranges.Length == 1) return AllOrNothing(visible, lighting, cut);
         int members = 0, lit = 0, unlit = 0, litMembers = 0;
         for (int i = 0; i < _ranges.Length; i++)
         {
             ref readonly var r = ref _ranges[i];
-            if (skipTurnedAway && r.TurnedAwayFrom(camera)) continue;
-            if (!visible(r.Min, r.Max)) continue;
+            if (cut.Skips(r) || !visible(r.Min, r.Max)) continue;
             uint reach = lighting.Reaching(r.Min, r.Max);
             _reach[i] = reach;
             _order[members] = i;
             // Lit members sort ahead of all unlit ones; within each group, nearest first.
-            float d = Vector3.DistanceSquared(Vector3.Clamp(camera, r.Min, r.Max), camera);
+            float d = Vector3.DistanceSquared(Vector3.Clamp(cut.Camera, r.Min, r.Max), cut.Camera);
             _distance[members] = reach != 0 ? -1f / (1f + d) : d;
             members++;
             if (reach != 0) { lit += r.Count; litMembers++; } else unlit += r.Count;
@@ -125,12 +123,11 @@ internal sealed class StaticChunk : IDisposable
 
     public void Dispose() => Mesh.Dispose();
 
-    private Selection AllOrNothing(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, Vector3 camera, bool skipTurnedAway)
+    private Selection AllOrNothing(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, in PartCut cut)
     {
         for (int i = 0; i < _ranges.Length; i++)
         {
-            if (skipTurnedAway && _ranges[i].TurnedAwayFrom(camera)) continue;
-            if (!visible(_ranges[i].Min, _ranges[i].Max)) continue;
+            if (cut.Skips(_ranges[i]) || !visible(_ranges[i].Min, _ranges[i].Max)) continue;
             uint lights = lighting.Reaching(BoundsMin, BoundsMax);
             if (lights == 0) return new Selection(0, Mesh.IndexCount, 0);
             _groupLights[0] = lights;

@@ -16,6 +16,7 @@ internal sealed class StaticPass
     private readonly OcclusionBuffer _occlusion = new();
     private readonly Func<Vector3, Vector3, bool> _memberVisible;
     private Frustum _frustum;
+    private PartCut _cut;
 
     public StaticPass()
     {
@@ -28,12 +29,16 @@ internal sealed class StaticPass
     /// <summary>Skips parts whose faces all turn away from the camera (on by default; off only to compare pictures).</summary>
     public bool FacingCulling { get; set; } = true;
 
+    /// <summary>Skips parts too small to fill a pixel from the camera (on by default; off only to compare pictures).</summary>
+    public bool SmallFaceCulling { get; set; } = true;
+
     /// <summary>True when a box is certainly behind this frame's walls (dynamic objects ask too).</summary>
     public bool Hides(Vector3 min, Vector3 max) => OcclusionCulling && _occlusion.Hides(min, max);
 
-    public void Begin(in Frustum frustum, Vector3 camera, Quaternion rotation, float fov, float aspect, float near)
+    public void Begin(in Frustum frustum, Vector3 camera, Quaternion rotation, float fov, float aspect, float near, float viewHeight)
     {
         _frustum = frustum;
+        _cut = PartCut.For(camera, fov, viewHeight, FacingCulling, SmallFaceCulling);
         _occlusion.Begin(camera, rotation, fov, aspect, near);
     }
 
@@ -67,7 +72,7 @@ internal sealed class StaticPass
         for (int i = 0; i < _opaque.Count; i++)
         {
             var (_, batch, chunk) = _opaque[i];
-            var selection = chunk.Select(_memberVisible, lighting, camera, FacingCulling);
+            var selection = chunk.Select(_memberVisible, lighting, _cut);
             if (selection.Total == 0) { counts.Culled++; continue; }
             var key = batch.Key;
             Texture2D? texture = key.Texture != null ? textures.Get(key.Texture, frame) : null;

@@ -18,12 +18,7 @@ public sealed class InstantClickTests(WindowFixture window)
     [Fact]
     public void AnInstantClickOnPlayOpensTheBikeSelectionWhereTheLibraryAloneMissesIt()
     {
-        var runtime = WindowFixture.NewRuntime();
-        WebTextRequest.NetworkReachable = () => false;
-        GameScenes.RegisterAll(runtime.Scenes);
-        Prefs.SetInt(PrefKeys.GDRPEnable, 1);
-        Prefs.SetInt(PrefKeys.ConsentValue, Consent.Accepted);
-        runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        var runtime = WindowFixture.NewMainMenu();
         window.Run(runtime, frames: 30);
         var menu = runtime.FindObjectsOfType<MainMenuUIController>().Single();
         var play = UISystem.ToWindow(UISystem.CentreOf(menu.MainMenuPlayButton!.GetComponent<UIRect>()!));

@@ -3,7 +3,11 @@ using OutbreakRider.Desktop.Rendering;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Engine.Services;
 using OutbreakRider.Engine.Storage;
+using OutbreakRider.Game.Privacy;
+using OutbreakRider.Game.Scenes;
+using OutbreakRider.Game.State;
 
 namespace OutbreakRider.Desktop.Tests.Platform;
 
@@ -33,6 +37,18 @@ public sealed class WindowFixture : IDisposable
         Prefs.SetFloat(RaylibRenderer.RenderScaleKey, 1f);
         Input.Source = new ScriptedInput();
         return new GameRuntime();
+    }
+
+    /// <summary>A fresh runtime in the main menu, the privacy notice accepted and no network.</summary>
+    public static GameRuntime NewMainMenu()
+    {
+        var runtime = NewRuntime();
+        WebTextRequest.NetworkReachable = () => false;
+        GameScenes.RegisterAll(runtime.Scenes);
+        Prefs.SetInt(PrefKeys.GDRPEnable, 1);
+        Prefs.SetInt(PrefKeys.ConsentValue, Consent.Accepted);
+        runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        return runtime;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s (drawing each) and returns the last one's picture.</summary>

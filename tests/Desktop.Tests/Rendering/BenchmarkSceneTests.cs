@@ -7,7 +7,7 @@ using OutbreakRider.Engine.UI;
 
 namespace OutbreakRider.Desktop.Tests.Rendering;
 
-/// <summary>The benchmark city draws a full, steady frame, and skipping what walls cover or what turns away changes nothing seen.</summary>
+/// <summary>The benchmark city draws a full, steady frame, and skipping what walls cover, what turns away or what is too small changes nothing seen.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class BenchmarkSceneTests(WindowFixture window)
 {
@@ -41,15 +41,20 @@ public sealed class BenchmarkSceneTests(WindowFixture window)
     [Theory]
     [InlineData("what walls hide")]
     [InlineData("what turns away")]
+    [InlineData("what is too small to see")]
     public void SkippingDrawsTheSamePictureWithFewerTriangles(string skipped)
     {
         var runtime = City();
         window.Run(runtime, frames: 90);
         var renderer = window.Renderer;
+        // A face turned away is also too small to see: each kind is compared with the other off.
+        renderer.SmallFaceCulling = skipped != "what turns away";
+        renderer.FacingCulling = skipped != "what is too small to see";
         void Skip(bool on)
         {
             if (skipped == "what walls hide") renderer.OcclusionCulling = on;
-            else renderer.FacingCulling = on;
+            else if (skipped == "what turns away") renderer.FacingCulling = on;
+            else renderer.SmallFaceCulling = on;
         }
         try
         {
@@ -72,6 +77,7 @@ public sealed class BenchmarkSceneTests(WindowFixture window)
         {
             renderer.OcclusionCulling = true;
             renderer.FacingCulling = true;
+            renderer.SmallFaceCulling = true;
         }
     }
 
