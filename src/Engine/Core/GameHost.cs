@@ -26,6 +26,12 @@ public sealed class GameHost
 
     public void Run(HostOptions options)
     {
+        // Loading leaves garbage behind. A young-generation collection (a few milliseconds) before the first frame,
+        // and after a frame that loaded a scene (a hitch anyway), spares play a pause a few seconds later.
+        bool loaded = false;
+        void Loaded(string _) => loaded = true;
+        Runtime.Scenes.SceneLoaded += Loaded;
+        GC.Collect(0);
         var wall = Stopwatch.StartNew();
         var sw = new Stopwatch();
         int gcStart = GC.CollectionCount(0);
@@ -51,7 +57,13 @@ public sealed class GameHost
                     Runtime.FixedPhaseMs, Runtime.FixedStepsLastFrame);
             frames++;
             AfterFrame?.Invoke(this);
+            if (loaded)
+            {
+                loaded = false;
+                GC.Collect(0);
+            }
         }
+        Runtime.Scenes.SceneLoaded -= Loaded;
         Stats.WallSeconds = wall.Elapsed.TotalSeconds;
         Stats.SimulatedSeconds = Time.unscaledTimeAsDouble;
         Stats.PhysicsSteps = Runtime.FixedStepsTotal;
