@@ -153,14 +153,16 @@ internal sealed class InterfaceRenderer : IDisposable
             {
                 // The texture repeats for the world (window bays); a picture must not bleed in from its far edge.
                 var texture = _textures.Get(sprite.Texture, _frame);
-                DrawPicture(texture, px, sprite.Rotation, color, image, mirrored, flip: false, clamp: true);
+                DrawPicture(texture, new Rectangle(0, 0, texture.Width, texture.Height), px, sprite.Rotation, color, image, mirrored,
+                    flip: false, clamp: true);
             }
             else if (sprite.Icon.Length > 0)
             {
                 float side = MathF.Min(px.W, px.H);
                 var square = new RectF(px.X + (px.W - side) / 2f, px.Y + (px.H - side) / 2f, side, side);
-                if (_icons.Get(sprite.Icon, (int)MathF.Round(side)) is { } icon)
-                    DrawPicture(icon, square, sprite.Rotation, color, image, mirrored, flip: mirrored && PointsSideways(sprite.Icon), clamp: false);
+                if (_icons.Get(sprite.Icon, (int)MathF.Round(side), _frame) is { } icon)
+                    DrawPicture(icon.Texture, new Rectangle(icon.X, icon.Y, icon.Size, icon.Size), square, sprite.Rotation, color, image,
+                        mirrored, flip: mirrored && PointsSideways(sprite.Icon), clamp: false);
             }
             return;
         }
@@ -220,10 +222,10 @@ internal sealed class InterfaceRenderer : IDisposable
     /// A texture stretched over the rectangle, turned clockwise about its centre, cropped by the fill (from the right
     /// when mirrored), and flipped left to right when asked.
     /// </summary>
-    private void DrawPicture(Texture2D texture, RectF px, float rotation, EngineColor color, EngineImage image, bool mirrored, bool flip,
-        bool clamp)
+    private void DrawPicture(Texture2D texture, Rectangle whole, RectF px, float rotation, EngineColor color, EngineImage image,
+        bool mirrored, bool flip, bool clamp)
     {
-        var src = new Rectangle(0, 0, texture.Width, texture.Height);
+        var src = whole;
         var dst = px;
         float amount = Math.Clamp(image.fillAmount, 0f, 1f);
         if (amount <= 0f) return;
@@ -232,12 +234,12 @@ internal sealed class InterfaceRenderer : IDisposable
             if (image.fillMethod == FillMethod.Horizontal)
             {
                 src.Width *= amount;
-                if (mirrored) src.X = texture.Width - src.Width;
+                if (mirrored) src.X = whole.X + whole.Width - src.Width;
                 dst = dst with { X = mirrored ? dst.X + dst.W * (1f - amount) : dst.X, W = dst.W * amount };
             }
             else if (image.fillMethod == FillMethod.Vertical)
             {
-                src.Y = texture.Height * (1f - amount);
+                src.Y = whole.Y + whole.Height * (1f - amount);
                 src.Height *= amount;
                 dst = dst with { Y = dst.Y + dst.H * (1f - amount), H = dst.H * amount };
             }

@@ -7,7 +7,7 @@ namespace OutbreakRider.Desktop.Interface;
 /// <summary>
 /// Labels shaped by the <see cref="TextRasterizer"/> and uploaded as white pictures to tint when drawn, kept per
 /// text and pixel style, least recently used first out once their pixels pass the budget. Small labels share the
-/// pages of a <see cref="LabelAtlas"/>; big ones get a texture each.
+/// pages of a <see cref="PictureAtlas"/>; big ones get a texture each.
 /// </summary>
 internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long budgetBytes = 48L << 20) : IDisposable
 {
@@ -30,14 +30,15 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         public bool Valid;
         public long Bytes;
         public int Padding;
-        public LabelAtlas.Page? Page;
+        public PictureAtlas.Page? Page;
         public int Generation;
     }
 
     private readonly Dictionary<Key, LinkedListNode<Item>> _index = new();
     private readonly LinkedList<Item> _order = new();
     private readonly List<Texture2D> _retired = new();
-    private readonly LabelAtlas _atlas = new();
+    // Labels are drawn at whole pixels at their own size: each pixel is one texel.
+    private readonly PictureAtlas _atlas = new(smooth: false);
     private long _bytes;
 
     /// <summary>The label's picture, or null when it could not be shaped (logged once).</summary>

@@ -3,11 +3,12 @@ using Raylib_cs;
 namespace OutbreakRider.Desktop.Interface;
 
 /// <summary>
-/// Pages of small labels packed in rows, so the labels of a frame are drawn from one texture in one draw rather
-/// than one each. A page is reused whole once the others are full, when no label on it was drawn this frame.
-/// Each label keeps a clear pixel round it: nothing of its neighbours reaches it.
+/// Pages of small pictures (labels, icons) packed in rows, so the pictures of a frame are drawn from one texture in
+/// one draw rather than one each. A page is reused whole once the others are full, when nothing on it was drawn
+/// this frame. Each picture keeps a clear pixel round it: nothing of its neighbours reaches it.
 /// </summary>
-internal sealed unsafe class LabelAtlas(int pageSize = 1024, int maxPages = 4) : IDisposable
+/// <param name="smooth">Sampled smoothly (pictures drawn at any size and place) rather than texel by texel.</param>
+internal sealed unsafe class PictureAtlas(bool smooth, int pageSize = 1024, int maxPages = 4) : IDisposable
 {
     public sealed class Page
     {
@@ -20,18 +21,18 @@ internal sealed unsafe class LabelAtlas(int pageSize = 1024, int maxPages = 4) :
 
     private readonly List<Page> _pages = new();
 
-    /// <summary>The largest label a page takes (bigger ones get a texture of their own).</summary>
-    public int MaxLabelSide => pageSize / 4;
+    /// <summary>The largest picture a page takes (bigger ones get a texture of their own).</summary>
+    public int MaxSide => pageSize / 4;
 
     /// <summary>
-    /// A place for a <paramref name="width"/> × <paramref name="height"/> label, its pixels uploaded, or false when
+    /// A place for a <paramref name="width"/> × <paramref name="height"/> picture, its pixels uploaded, or false when
     /// it is too big or every page was drawn from this frame and none may be added.
     /// </summary>
     public bool TryPlace(int width, int height, byte[] pixels, int frame, out Page page, out int x, out int y)
     {
         page = null!;
         x = y = 0;
-        if (width + 2 > MaxLabelSide || height + 2 > MaxLabelSide) return false;
+        if (width + 2 > MaxSide || height + 2 > MaxSide) return false;
         foreach (var p in _pages)
             if (Fit(p, width, height, out x, out y)) { page = p; break; }
         if (page == null)
@@ -53,7 +54,7 @@ internal sealed unsafe class LabelAtlas(int pageSize = 1024, int maxPages = 4) :
         _pages.Clear();
     }
 
-    /// <summary>Room in the page's rows, a new row begun below the last when the label does not fit beside.</summary>
+    /// <summary>Room in the page's rows, a new row begun below the last when the picture does not fit beside.</summary>
     private bool Fit(Page p, int width, int height, out int x, out int y)
     {
         int w = width + 2, h = height + 2;
@@ -89,8 +90,7 @@ internal sealed unsafe class LabelAtlas(int pageSize = 1024, int maxPages = 4) :
         var image = Raylib.GenImageColor(pageSize, pageSize, new Color(255, 255, 255, 0));
         page.Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        // Drawn at whole pixels at their own size: each pixel is one texel.
-        Raylib.SetTextureFilter(page.Texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(page.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
         _pages.Add(page);
         return page;
