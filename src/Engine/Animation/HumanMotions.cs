@@ -57,7 +57,8 @@ internal static class HumanMotions
     {
         float v = MathF.Abs(input.Speed);
         float amount = Clamp01(v / 1.2f);
-        Idle(rig, input.Time, scratch);
+        // The standing pose is only wanted below walking pace, where the stride blends in from it.
+        if (amount < 1f) Idle(rig, input.Time, scratch);
         if (amount <= 0f) { pose.CopyFrom(scratch); return; }
 
         float h = rig.Hunch;

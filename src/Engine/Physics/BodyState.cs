@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -43,19 +44,24 @@ internal struct BodyState
         body.AngularVelocity = AngularVelocity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - Center);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ApplyImpulse(Vector3 impulse, Vector3 point)
     {
         Velocity += impulse * InverseMass * LinearMask;
         ApplyAngularImpulse(Vector3.Cross(point - Center, impulse));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ApplyLinearImpulse(Vector3 impulse) => Velocity += impulse * InverseMass * LinearMask;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ApplyAngularImpulse(Vector3 angularImpulse) => AngularVelocity += InverseInertia(angularImpulse);
 
     /// <summary>How much a unit impulse along <paramref name="direction"/> at <paramref name="point"/> changes the point's speed that way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly float InverseEffectiveMass(Vector3 point, Vector3 direction)
     {
         var rxd = Vector3.Cross(point - Center, direction);
@@ -63,6 +69,7 @@ internal struct BodyState
     }
 
     /// <summary>World inverse inertia times a vector, with the frozen rotation axes taken out both ways.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 InverseInertia(Vector3 v)
     {
         var local = Vector3.Transform(v * AngularMask, Quaternion.Conjugate(Rotation));

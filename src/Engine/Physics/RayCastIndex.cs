@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -61,6 +62,7 @@ internal sealed class RayCastIndex
             return false;
 
         var nodes = tree.Nodes;
+        var ray = new Ray(origin, direction, end, maxLambda, pre, post);
         var best = new Best(maxLambda);
         if (++_query == int.MaxValue) { Array.Clear(_seen); _query = 1; }
         for (int x = x0; x <= x1; x++)
@@ -68,12 +70,15 @@ internal sealed class RayCastIndex
             {
                 int column = x * _columnsZ + z;
                 for (int k = _columnStart[column]; k < _columnStart[column + 1]; k++)
-                    if (!TryFixed(_columnItems[k], nodes, origin, direction, maxLambda, pre, post, ref best)) return false;
+                    if (!TryFixed(_columnItems[k], nodes, in ray, ref best)) return false;
             }
         foreach (int i in _everywhere)
-            if (!TryFixed(i, nodes, origin, direction, maxLambda, pre, post, ref best)) return false;
+            if (!TryFixed(i, nodes, in ray, ref best)) return false;
         foreach (var shape in _moving)
-            Try(shape, nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox, origin, direction, maxLambda, pre, post, ref best);
+        {
+            ref readonly var box = ref nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+            if (ray.Reaches(box)) Try(shape, box, in ray, ref best);
+        }
         // Two nearest hits at the same distance: which one the tree meets first depends on its shape. A nearest hit in
         // front of its own box is reached by the tree only if nothing else it meets is nearer than that box.
         if (best.Tied || best.Enter > best.Second) return false;
@@ -85,32 +90,34 @@ internal sealed class RayCastIndex
         return true;
     }
 
-    private bool TryFixed(int i, ReadOnlySpan<DynamicTree.Node> nodes, in JVector origin, in JVector direction, float maxLambda,
-        DynamicTree.RayCastFilterPre pre, DynamicTree.RayCastFilterPost post, ref Best best)
+    private bool TryFixed(int i, ReadOnlySpan<DynamicTree.Node> nodes, in Ray ray, ref Best best)
     {
         if (_seen[i] == _query) return true;
         _seen[i] = _query;
         var shape = _fixed[i];
         int at = ((IDynamicTreeProxy)shape).NodePtr;
-        var box = at >= 0 && at < nodes.Length ? nodes[at].ExpandedBox : default;
-        if (at < 0 || at >= nodes.Length || nodes[at].Proxy != shape || !SameBox(box, _fixedBoxes[i]))
-        {
-            // The tree moved this shape since the grid was filed: build it again and let the tree answer now.
-            _fixedStale = true;
-            return false;
-        }
-        Try(shape, box, origin, direction, maxLambda, pre, post, ref best);
+        if (at < 0 || at >= nodes.Length || nodes[at].Proxy != shape) return Stale();
+        ref readonly var box = ref nodes[at].ExpandedBox;
+        if (!ray.Reaches(box)) return true;
+        if (!SameBox(box, _fixedBoxes[i])) return Stale();
+        Try(shape, box, in ray, ref best);
         return true;
     }
 
-    // The tree's test for one leaf: its box, the filter, the shape.
-    private static void Try(RigidBodyShape shape, in TreeBox box, in JVector origin, in JVector direction, float maxLambda,
-        DynamicTree.RayCastFilterPre pre, DynamicTree.RayCastFilterPost post, ref Best best)
+    // The tree moved or refiled a fixed shape since the grid was built: build it again and let the tree answer now.
+    private bool Stale()
     {
-        if (!box.RayIntersect(origin, direction, out float enter) || enter > maxLambda) return;
-        if (!pre(shape)) return;
-        if (!shape.RayCast(origin, direction, out var normal, out float lambda)) return;
-        if (!(lambda < maxLambda) || !post(new DynamicTree.RayCastResult { Entity = shape, Lambda = lambda, Normal = normal })) return;
+        _fixedStale = true;
+        return false;
+    }
+
+    // The tree's test for one leaf: its box, the filter, the shape.
+    private static void Try(RigidBodyShape shape, in TreeBox box, in Ray ray, ref Best best)
+    {
+        if (!box.RayIntersect(ray.Origin, ray.Direction, out float enter) || enter > ray.MaxLambda) return;
+        if (!ray.Pre(shape)) return;
+        if (!shape.RayCast(ray.Origin, ray.Direction, out var normal, out float lambda)) return;
+        if (!(lambda < ray.MaxLambda) || !ray.Post(new DynamicTree.RayCastResult { Entity = shape, Lambda = lambda, Normal = normal })) return;
         if (best.Shape == null || lambda < best.Lambda)
         {
             float second = best.Shape == null ? best.Second : MathF.Min(best.Second, best.Lambda);
@@ -214,6 +221,32 @@ internal sealed class RayCastIndex
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++) _columnItems[fill[x * _columnsZ + z]++] = i;
         }
+    }
+
+    /// <summary>The ray and the box around its reach, widened a little so rounding never keeps a box out.</summary>
+    private readonly struct Ray
+    {
+        private const float Slack = 0.01f;
+        public readonly JVector Origin, Direction, Lo, Hi;
+        public readonly float MaxLambda;
+        public readonly DynamicTree.RayCastFilterPre Pre;
+        public readonly DynamicTree.RayCastFilterPost Post;
+
+        public Ray(in JVector origin, in JVector direction, in JVector end, float maxLambda, DynamicTree.RayCastFilterPre pre, DynamicTree.RayCastFilterPost post)
+        {
+            Origin = origin;
+            Direction = direction;
+            MaxLambda = maxLambda;
+            Pre = pre;
+            Post = post;
+            Lo = new JVector(MathF.Min(origin.X, end.X) - Slack, MathF.Min(origin.Y, end.Y) - Slack, MathF.Min(origin.Z, end.Z) - Slack);
+            Hi = new JVector(MathF.Max(origin.X, end.X) + Slack, MathF.Max(origin.Y, end.Y) + Slack, MathF.Max(origin.Z, end.Z) + Slack);
+        }
+
+        /// <summary>False when the box lies wholly outside the ray's reach (then the tree's own test would pass it by).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Reaches(in TreeBox box)
+            => box.Min.X <= Hi.X && box.Max.X >= Lo.X && box.Min.Y <= Hi.Y && box.Max.Y >= Lo.Y && box.Min.Z <= Hi.Z && box.Max.Z >= Lo.Z;
     }
 
     private struct Best
