@@ -41,6 +41,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Action? _beforeShow;
     private Frustum _frustum;
     private int _frame, _refresh = 60;
+    private readonly WorldStamp _stamp = new();
+    private ulong _lastStamp;
+    private bool _stillShown;
 
     internal RaylibRenderer(RaylibWindow window, TextRasterizer? text)
     {
@@ -83,6 +86,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         get => _staticPass.OcclusionCulling;
         set => _staticPass.OcclusionCulling = value;
     }
+
+    /// <summary>Shows the last 3D picture again while nothing in it changes (on by default; off only to compare pictures).</summary>
+    internal bool StillWorldReuse { get; set; } = true;
 
     /// <summary>Skips parts turned away from the camera (on by default; off only to compare pictures).</summary>
     internal bool FacingCulling
@@ -160,8 +166,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         var background = RaylibColor.From(camera?.backgroundColor ?? NoCameraBackground);
         bool drawWorld = camera != null && screen.X > 0 && screen.Y > 0;
-        bool scaled = drawWorld && _scale.Current < 0.999f;
-        if (scaled) DrawWorldScaled(camera!, screen, background);
+        bool still = drawWorld && StandsStill(camera!, screen);
+        bool scaled = drawWorld && (_scale.Current < 0.999f || still);
+        // A world standing still (a pause screen) is drawn once into the off-screen picture and shown from there.
+        if (scaled && !(still && _stillShown)) DrawWorldScaled(camera!, screen, background);
+        _stillShown = still;
         Raylib.BeginDrawing();
         if (scaled) ShowScaledWorld(screen);
         else
@@ -184,6 +193,18 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _meshes.Sweep(_frame, UnusedFrames);
             _textures.Sweep(_frame, UnusedFrames);
         }
+    }
+
+    /// <summary>Whether the 3D view would come out as it did in the last frame (see <see cref="WorldStamp"/>).</summary>
+    private bool StandsStill(EngineCamera camera, Vector2 screen)
+    {
+        if (!StillWorldReuse) { _lastStamp = 0; return false; }
+        // The drawing switches count too: a picture drawn with them set otherwise is not this one.
+        int switches = (FacingCulling ? 1 : 0) | (OcclusionCulling ? 2 : 0) | (SmallFaceCulling ? 4 : 0) | (DynamicBatching ? 8 : 0);
+        ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted);
+        bool still = stamp == _lastStamp && !_statics.Changed;
+        _lastStamp = stamp;
+        return still;
     }
 
     /// <summary>

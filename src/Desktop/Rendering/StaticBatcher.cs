@@ -21,17 +21,21 @@ internal sealed class StaticBatcher : IDisposable
     public IReadOnlyList<StaticBatch> Batches => _batches;
     /// <summary>Static renderers drawn one by one this frame because they keep changing.</summary>
     public IReadOnlyList<MeshRenderer> Demoted => _demoted;
+    /// <summary>Whether the last <see cref="Sync"/> found any batch to add, change or drop.</summary>
+    public bool Changed { get; private set; }
 
     public void Sync(IReadOnlyList<MeshRenderer> statics)
     {
         _frame++;
         _seen = 0;
         _demoted.Clear();
+        Changed = false;
         for (int i = 0; i < statics.Count; i++) Note(statics[i]);
         if (_seen != _members.Count) DropUnseen();
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
             var batch = _batches[i];
+            if (batch.MemberCount == 0 || batch.Dirty) Changed = true;
             if (batch.MemberCount == 0)
             {
                 batch.Dispose();
