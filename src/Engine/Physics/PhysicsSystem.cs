@@ -551,6 +551,16 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- queries ----
 
+    /// <summary>
+    /// Every moving shape whose box meets <paramref name="box"/>, as the world's tree would list it; fixed shapes may or
+    /// may not be among them.
+    /// </summary>
+    internal void QueryMoving(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        if (!RayIndexEnabled || !_rayIndex.TryQueryMoving(this, World.DynamicTree, box, into))
+            World.DynamicTree.Query(into, box);
+    }
+
     private bool Accepts(Collider c)
         => !c.isTrigger && (_rayMask & (1 << c.gameObject.Layer)) != 0 && (_rayAccept == null || _rayAccept(c));
 

@@ -72,7 +72,7 @@ internal sealed class TriggerTracker
         // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
         if (!NearAnyBody(box)) return;
         _candidates.Clear();
-        _system.World.DynamicTree.Query(_candidates, box);
+        _system.QueryMoving(box, _candidates);
         _others.Clear();
         // Only bodies enter a trigger: the city's static colliders never pair with one, so they go first. A moving
         // trigger (a zombie's reach) would otherwise meet every kerb, lamp post and road slab it passes each step.
