@@ -9,8 +9,9 @@ namespace OutbreakRider.Desktop.Rendering;
 /// </summary>
 internal readonly record struct PartCut(Vector3 Camera, bool TurnedAway, float MinSeenArea)
 {
-    // A triangle seen smaller than this many pixels (face-on, at the middle of the view) covers at most about half a
-    // pixel anywhere in it: leaving it out changes a pixel here and there in the distance, under the fog.
+    // A triangle seen smaller than this many pixels (as at the middle of the view) stays under one pixel even in the
+    // corners, where the view stretches things most (about 3.7 times here): leaving it out changes a pixel here and
+    // there in the distance, under the fog.
     public const float MinPixelArea = 0.25f;
 
     /// <summary>The cut for a camera whose view is <paramref name="viewHeight"/> pixels tall over <paramref name="fovDegrees"/>.</summary>
