@@ -8,6 +8,8 @@ namespace OutbreakRider.Engine.Physics;
 internal sealed class FixedBoxCache
 {
     public RigidBody? Body;
+    /// <summary>The physics system's fixed generation the box was worked out in.</summary>
+    public int Generation = -1;
     public JVector Position;
     public JQuaternion Orientation;
     public int ShapeCount;

@@ -92,6 +92,9 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Whether short ray casts use the grid over the fixed shapes (off: every ray walks the world's tree).</summary>
     internal bool RayIndexEnabled { get; set; } = true;
 
+    /// <summary>Bumped whenever a fixed collider is added, removed, rebuilt or moved, so what was worked out from them can be kept until then.</summary>
+    internal int FixedGeneration { get; private set; }
+
     /// <summary>Ray casts answered by that grid, for tests.</summary>
     internal long RaysAnsweredByIndex { get; private set; }
 
@@ -157,7 +160,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             c.Body!.Position = t.Position;
             c.Body.Orientation = t.Rotation;
-            _rayIndex.FixedChanged();
+            FixedChanged();
         }
 
         // Nothing in this walk adds or removes bodies; colliders may change hands, so each body's are copied first.
@@ -327,7 +330,7 @@ public sealed class PhysicsSystem : EngineSystem
             c.Shapes.Clear();
             _contacts.Forget(c);
             World.Remove(c.Body!);
-            _rayIndex.FixedChanged();
+            FixedChanged();
             _statics.Remove(c);
             c.transform.Touched -= _onStaticMoved;
         }
@@ -479,8 +482,14 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void ShapesChanged(Collider c)
     {
-        if (c.Owner == null) _rayIndex.FixedChanged();
+        if (c.Owner == null) FixedChanged();
         else _rayIndex.MovingChanged();
+    }
+
+    private void FixedChanged()
+    {
+        _rayIndex.FixedChanged();
+        FixedGeneration++;
     }
 
     /// <summary>A collider's origin in its body's frame, whose origin is the body's centre of mass.</summary>
@@ -541,6 +550,16 @@ public sealed class PhysicsSystem : EngineSystem
     private static (ulong, ulong) PairOf(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
     // ---- queries ----
+
+    /// <summary>
+    /// Every moving shape whose box meets <paramref name="box"/>, as the world's tree would list it; fixed shapes may or
+    /// may not be among them.
+    /// </summary>
+    internal void QueryMoving(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        if (!RayIndexEnabled || !_rayIndex.TryQueryMoving(this, World.DynamicTree, box, into))
+            World.DynamicTree.Query(into, box);
+    }
 
     private bool Accepts(Collider c)
         => !c.isTrigger && (_rayMask & (1 << c.gameObject.Layer)) != 0 && (_rayAccept == null || _rayAccept(c));

@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace OutbreakRider.Engine.Physics;
 
 /// <summary>
-/// Answers short ray casts without walking the world's whole tree: the fixed shapes (the city) are filed in a
+/// Answers short ray casts (and box queries for moving shapes) without walking the world's whole tree: the fixed shapes (the city) are filed in a
 /// grid of columns over the ground, the few moving ones are tried one by one. Each candidate is tested against the
 /// very box the tree keeps for it and then against its shape, so the nearest hit is the tree's own. Where the tree
 /// might answer differently (two hits at exactly the same distance, whose winner depends on the tree's shape; a hit
@@ -87,6 +87,25 @@ internal sealed class RayCastIndex
         proxy = best.Shape;
         normal = best.Normal;
         lambda = best.Lambda;
+        return true;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the moving shapes the tree's query for <paramref name="box"/> would give (its
+    /// fixed shapes left out); false when the tree must be asked.
+    /// </summary>
+    public bool TryQueryMoving(PhysicsSystem physics, DynamicTree tree, in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        if (_fixedStale || _movingStale) Rebuild(physics, tree);
+        // A tree of one leaf hands it out without looking at its box.
+        if (!_usable || tree.Proxies.Count < 2) return false;
+        var nodes = tree.Nodes;
+        var query = new TreeBox(box);
+        // As the tree walks: a leaf whose own box meets the query's (its parents' boxes hold it), then its shape's box.
+        foreach (var shape in _moving)
+            if (!TreeBox.Disjoint(nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox, query)
+                && !JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+                into.Add(shape);
         return true;
     }
 

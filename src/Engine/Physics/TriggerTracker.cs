@@ -68,11 +68,11 @@ internal sealed class TriggerTracker
     private void Collect(Collider trigger)
     {
         if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
-        var box = trigger.Owner == null ? FixedBox(trigger) : Box(trigger);
+        var box = trigger.Owner == null ? FixedBox(trigger, _system.FixedGeneration) : Box(trigger);
         // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
         if (!NearAnyBody(box)) return;
         _candidates.Clear();
-        _system.World.DynamicTree.Query(_candidates, box);
+        _system.QueryMoving(box, _candidates);
         _others.Clear();
         // Only bodies enter a trigger: the city's static colliders never pair with one, so they go first. A moving
         // trigger (a zombie's reach) would otherwise meet every kerb, lamp post and road slab it passes each step.
@@ -156,17 +156,20 @@ internal sealed class TriggerTracker
 
     /// <summary>
     /// The box of a collider with a fixed body of its own (most triggers are the city's zones): worked out again
-    /// only after the body moved or its shapes were rebuilt.
+    /// only after the body moved or its shapes were rebuilt. While no fixed collider changed at all (the same
+    /// <paramref name="generation"/>) the pose is not even compared.
     /// </summary>
-    private static JBoundingBox FixedBox(Collider c)
+    private static JBoundingBox FixedBox(Collider c, int generation)
     {
         var body = c.Body!;
-        JVector position = body.Position;
-        JQuaternion orientation = body.Orientation;
         var cache = c.FixedBoxCache ??= new FixedBoxCache();
         var shapes = c.Shapes;
-        if (cache.Body == body && MathHelpers.SameBits(cache.Position, position) && MathHelpers.SameBits(cache.Orientation, orientation)
-            && cache.ShapeCount == shapes.Count && cache.FirstShape == shapes[0] && cache.LastShape == shapes[^1])
+        bool sameShapes = cache.Body == body && cache.ShapeCount == shapes.Count && cache.FirstShape == shapes[0] && cache.LastShape == shapes[^1];
+        if (sameShapes && cache.Generation == generation) return cache.Box;
+        JVector position = body.Position;
+        JQuaternion orientation = body.Orientation;
+        cache.Generation = generation;
+        if (sameShapes && MathHelpers.SameBits(cache.Position, position) && MathHelpers.SameBits(cache.Orientation, orientation))
             return cache.Box;
         cache.Body = body;
         cache.Position = position;

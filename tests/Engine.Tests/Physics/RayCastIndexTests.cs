@@ -93,6 +93,33 @@ public sealed class RayCastIndexTests
     }
 
     [Fact]
+    public void A_box_query_lists_the_moving_shapes_the_world_tree_lists()
+    {
+        var world = new PhysicsWorld();
+        var random = new Random(11);
+        Town(random);
+        world.Step(20);
+        var tree = world.System.World.DynamicTree;
+        var expected = new List<Jitter2.Collision.IDynamicTreeProxy>();
+        var actual = new List<Jitter2.Collision.IDynamicTreeProxy>();
+        int met = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var c = new Vector3(Next(random, -60f, 60f), Next(random, -1f, 3f), Next(random, -60f, 60f));
+            var half = new Vector3(Next(random, 0.1f, 8f), Next(random, 0.1f, 3f), Next(random, 0.1f, 8f));
+            var box = new Jitter2.LinearMath.JBoundingBox(c - half, c + half);
+            expected.Clear();
+            actual.Clear();
+            tree.Query(expected, box);
+            world.System.QueryMoving(box, actual);
+            var moving = expected.Where(p => p is Jitter2.Collision.Shapes.RigidBodyShape s && s.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Static);
+            Assert.Equal(moving.ToHashSet(), actual.ToHashSet());
+            met += actual.Count;
+        }
+        Assert.True(met > 20);
+    }
+
+    [Fact]
     public void A_fixed_box_that_moved_is_met_where_it_now_stands()
     {
         var world = new PhysicsWorld();
