@@ -11,7 +11,8 @@ namespace OutbreakRider.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class BenchmarkSceneTests(WindowFixture window)
 {
-    private static GameRuntime City()
+    /// <summary>A fresh runtime with the benchmark city loaded.</summary>
+    internal static GameRuntime City()
     {
         var runtime = WindowFixture.NewRuntime();
         BenchmarkScene.Register(runtime.Scenes);

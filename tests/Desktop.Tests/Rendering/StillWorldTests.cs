@@ -10,14 +10,6 @@ namespace OutbreakRider.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class StillWorldTests(WindowFixture window)
 {
-    private static GameRuntime PausedCity()
-    {
-        var runtime = WindowFixture.NewRuntime();
-        BenchmarkScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(BenchmarkScene.Name);
-        return runtime;
-    }
-
     // Smoke goes on drifting while the game is paused, so the city's smoke is put out for a still picture.
     private static void PutOutSmoke(GameRuntime runtime)
     {
@@ -41,7 +33,7 @@ public sealed class StillWorldTests(WindowFixture window)
     [MemberData(nameof(Changes))]
     public void APausedWorldIsShownAgainUntilSomethingInItChanges(string change)
     {
-        var runtime = PausedCity();
+        var runtime = BenchmarkSceneTests.City();
         var renderer = window.Renderer;
         window.Run(runtime, frames: 60);
         PutOutSmoke(runtime);
@@ -87,7 +79,7 @@ public sealed class StillWorldTests(WindowFixture window)
     [Fact]
     public void LiveSmokeKeepsAPausedWorldDrawing()
     {
-        var runtime = PausedCity();
+        var runtime = BenchmarkSceneTests.City();
         window.Run(runtime, frames: 60);
         Time.timeScale = 0f;
         try
