@@ -13,8 +13,6 @@ internal enum Facing : byte
 
 internal static class Facings
 {
-    public const int Count = 7;
-
     /// <summary>
     /// The side the front of triangle (a, b, c) faces, corners in the engine's front-face order (clockwise seen from
     /// the front, so the front is where (b - a) × (c - a) points).

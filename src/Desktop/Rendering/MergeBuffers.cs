@@ -14,7 +14,7 @@ internal sealed class MergeBuffers
     // their own: size classes by area, each four times the last, from 1 dm².
     private const int AreaClasses = 7;
     private const float SmallestClass = 0.01f;
-    private readonly List<(long Cell, int Kind, float Area, int First)> _groups = new();
+    private readonly List<(long Cell, Facing Facing, int Size, float Area, int First)> _groups = new();
 
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
@@ -67,18 +67,18 @@ internal sealed class MergeBuffers
 
     /// <summary>
     /// Adds the triangles in ranges of one facing and size class each (see <see cref="Facing"/>), so a range turned
-    /// away from the camera, or too small to show from where it stands, is left out whole; a mesh spread over the town (all the lamp posts in one) is also cut by ground cell,
-    /// so the parts out of view are left out and each part is lit only by the lamps near it. Within a range the
-    /// triangles keep their order.
+    /// away from the camera, or too small to show from where it stands, is left out whole. A mesh spread over the town
+    /// (all the lamp posts in one) is also cut by ground cell, so the parts out of view are left out and each part is
+    /// lit only by the lamps near it. Within a range the triangles keep their order.
     /// </summary>
     private void AppendGrouped(Mesh mesh, int indexCount, int start, bool mirrored, bool byCell)
     {
         _groups.Clear();
         for (int i = 0; i < indexCount; i += 3)
         {
-            var a = Positions[start + mesh.Indices[i]];
-            var b = Positions[start + mesh.Indices[mirrored ? i + 2 : i + 1]];
-            var c = Positions[start + mesh.Indices[mirrored ? i + 1 : i + 2]];
+            var a = Positions[start + mesh.Indices[Corner(i, 0, mirrored)]];
+            var b = Positions[start + mesh.Indices[Corner(i, 1, mirrored)]];
+            var c = Positions[start + mesh.Indices[Corner(i, 2, mirrored)]];
             long cell = 0;
             if (byCell)
             {
@@ -86,18 +86,19 @@ internal sealed class MergeBuffers
                 cell = ((long)(int)MathF.Floor(centre.X / CellSize) << 32) | (uint)(int)MathF.Floor(centre.Z / CellSize);
             }
             float area = Vector3.Cross(b - a, c - a).Length() * 0.5f;
-            _groups.Add((cell, (int)Facings.Of(a, b, c) * AreaClasses + AreaClass(area), area, i));
+            _groups.Add((cell, Facings.Of(a, b, c), AreaClass(area), area, i));
         }
         _groups.Sort(static (x, y) => x.Cell != y.Cell ? x.Cell.CompareTo(y.Cell)
-            : x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind) : x.First.CompareTo(y.First));
+            : x.Facing != y.Facing ? x.Facing.CompareTo(y.Facing)
+            : x.Size != y.Size ? x.Size.CompareTo(y.Size) : x.First.CompareTo(y.First));
         for (int k = 0; k < _groups.Count;)
         {
-            var (cell, kind, _, _) = _groups[k];
+            var (cell, facing, size, _, _) = _groups[k];
             int from = Indices.Count;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             float largest = 0f;
-            for (; k < _groups.Count && _groups[k].Cell == cell && _groups[k].Kind == kind; k++)
+            for (; k < _groups.Count && _groups[k].Cell == cell && _groups[k].Facing == facing && _groups[k].Size == size; k++)
             {
                 largest = MathF.Max(largest, _groups[k].Area);
                 AddTriangle(mesh, start, _groups[k].First, mirrored);
@@ -107,7 +108,7 @@ internal sealed class MergeBuffers
                     max = Vector3.Max(max, Positions[Indices[c]]);
                 }
             }
-            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max, (Facing)(kind / AreaClasses), largest));
+            Ranges.Add(new MemberRange(from, Indices.Count - from, min, max, facing, largest));
         }
     }
 
@@ -120,10 +121,11 @@ internal sealed class MergeBuffers
 
     private void AddTriangle(Mesh mesh, int start, int i, bool mirrored)
     {
-        Indices.Add(start + mesh.Indices[i]);
-        Indices.Add(start + mesh.Indices[mirrored ? i + 2 : i + 1]);
-        Indices.Add(start + mesh.Indices[mirrored ? i + 1 : i + 2]);
+        for (int k = 0; k < 3; k++) Indices.Add(start + mesh.Indices[Corner(i, k, mirrored)]);
     }
+
+    /// <summary>Where corner <paramref name="k"/> of the triangle at <paramref name="i"/> is, its last two swapped if mirrored.</summary>
+    private static int Corner(int i, int k, bool mirrored) => i + (mirrored ? Coords.SourceCorner(k) : k);
 
     private void FindWalls(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Matrix4x4 normalMatrix)
     {

@@ -43,6 +43,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private int _frame, _refresh = 60;
     private readonly WorldStamp _stamp = new();
     private ulong _lastStamp;
+    private double _lastClock = double.NaN;
     private bool _stillShown;
 
     internal RaylibRenderer(RaylibWindow window, TextRasterizer? text)
@@ -198,7 +199,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether the 3D view would come out as it did in the last frame (see <see cref="WorldStamp"/>).</summary>
     private bool StandsStill(EngineCamera camera, Vector2 screen)
     {
-        if (!StillWorldReuse) { _lastStamp = 0; return false; }
+        // The game clock is in the stamp: while it runs (all of play) the view cannot stand still, and the stamp's
+        // walk over every renderer is left out.
+        double clock = Time.timeAsDouble;
+        bool clockStopped = clock == _lastClock;
+        _lastClock = clock;
+        if (!StillWorldReuse || !clockStopped) { _lastStamp = 0; return false; }
         // The drawing switches count too: a picture drawn with them set otherwise is not this one.
         int switches = (FacingCulling ? 1 : 0) | (OcclusionCulling ? 2 : 0) | (SmallFaceCulling ? 4 : 0) | (DynamicBatching ? 8 : 0);
         ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted);
