@@ -41,13 +41,16 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
     private readonly PictureAtlas _atlas = new(smooth: false);
     private long _bytes;
 
+    /// <summary>How many labels are kept.</summary>
+    internal int Count => _order.Count;
+
     /// <summary>The label's picture, or null when it could not be shaped (logged once).</summary>
     public Item? Get(in Key key, int frame)
     {
         if (_index.TryGetValue(key, out var node))
         {
             var found = node.Value;
-            if (found.Page == null || found.Page.Generation == found.Generation)
+            if (!Stale(found))
             {
                 if (node != _order.First)
                 {
@@ -64,8 +67,13 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         _index.Add(key, _order.AddFirst(item));
         _bytes += item.Bytes;
         while (_bytes > budgetBytes && _order.Count > 1) Drop(_order.Last!);
+        // A label whose page was cleared for others keeps only its key; pages are cleared oldest first, so such
+        // labels gather at the far end and go from there (labels that change every frame would pile up otherwise).
+        while (_order.Count > 1 && Stale(_order.Last!.Value)) Drop(_order.Last!);
         return item.Valid ? item : null;
     }
+
+    private static bool Stale(Item item) => item.Page != null && item.Page.Generation != item.Generation;
 
     /// <summary>Unloads the textures dropped since the last call (the frame that still drew them is sent).</summary>
     public void ReleaseRetired()
