@@ -50,7 +50,7 @@ internal struct Voice
         {
             if (!TMix.MakesSound)
             {
-                for (; f < frames && pos >= 0.0 && pos < plain; f++) pos += step;
+                f += Playhead.Advance(ref pos, step, plain, frames - f);
             }
             else for (; f < frames && pos >= 0.0 && pos < plain; f++)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace OutbreakRider.Engine.Core;
 
@@ -207,7 +208,8 @@ public sealed class Transform
         Version++;
         _worldDirty = true;
         Touched?.Invoke();
-        foreach (var c in _children) c.Touch();
+        // Listeners only note the change (they never re-parent), so the children can be walked as they are stored.
+        foreach (var c in CollectionsMarshal.AsSpan(_children)) c.Touch();
     }
 
     private static Vector3 SafeScale(Vector3 s)
