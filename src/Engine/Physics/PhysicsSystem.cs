@@ -33,6 +33,8 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
     private readonly RayCastIndex _rayIndex = new();
+    /// <summary>Keeps the world tree's pair table small; switched off by tests to compare with Jitter's own.</summary>
+    internal PotentialPairTable PairTable { get; } = new();
     internal PhysicsCallbacks Callbacks { get; } = new();
     private readonly Action _onStaticMoved;
     // Set when any static collider's transform changes, so most steps skip the walk over the statics.
@@ -126,6 +128,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         foreach (var rb in _bodies) rb.PreStepVelocity = rb.Body!.Velocity;
         _contacts.NextStep();
+        PairTable.Fit(World.DynamicTree);
         World.Step(dt, false);
         WriteBack();
         _contacts.Dispatch();
