@@ -97,6 +97,12 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Bumped whenever a fixed collider is added, removed, rebuilt or moved, so what was worked out from them can be kept until then.</summary>
     internal int FixedGeneration { get; private set; }
 
+    /// <summary>Whether the trigger pass files the fixed zones (off: each zone looks for a body itself), for tests.</summary>
+    internal bool FileTriggerZones { get => _triggerTracker.FileZones; set => _triggerTracker.FileZones = value; }
+
+    /// <summary>Bumped whenever a collider joins or leaves the list of triggers.</summary>
+    internal int TriggerListVersion { get; private set; }
+
     /// <summary>Ray casts answered by that grid, for tests.</summary>
     internal long RaysAnsweredByIndex { get; private set; }
 
@@ -320,7 +326,7 @@ public sealed class PhysicsSystem : EngineSystem
         var rb = c.GetComponentInParent<Rigidbody>();
         if (rb?.Body != null) AttachToBody(c, rb);
         else AttachStatic(c);
-        if (c.isTrigger) _triggers.Add(c);
+        if (c.isTrigger) { _triggers.Add(c); TriggerListVersion++; }
     }
 
     internal void RemoveCollider(Collider c)
@@ -342,7 +348,7 @@ public sealed class PhysicsSystem : EngineSystem
             DetachShapes(c);
             owner.Colliders.Remove(c);
         }
-        _triggers.Remove(c);
+        if (_triggers.Remove(c)) TriggerListVersion++;
         c.Body = null;
         c.Owner = null;
         owner?.UpdateMassProperties();
@@ -355,8 +361,8 @@ public sealed class PhysicsSystem : EngineSystem
         c.Frame = c.Owner != null ? FrameIn(c.Owner, c) : ShapeFrame.Identity(c.transform.LossyScale);
         RebuildShapes(c);
         bool listed = _triggers.Contains(c);
-        if (c.isTrigger && !listed) _triggers.Add(c);
-        else if (!c.isTrigger && listed) _triggers.Remove(c);
+        if (c.isTrigger && !listed) { _triggers.Add(c); TriggerListVersion++; }
+        else if (!c.isTrigger && listed) { _triggers.Remove(c); TriggerListVersion++; }
         c.Owner?.UpdateMassProperties();
     }
 
@@ -387,7 +393,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in colliders)
         {
             DetachShapes(c);
-            _triggers.Remove(c);
+            if (_triggers.Remove(c)) TriggerListVersion++;
             c.Body = null;
             c.Owner = null;
         }

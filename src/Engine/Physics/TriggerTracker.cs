@@ -27,9 +27,21 @@ internal sealed class TriggerTracker
     private float _widestBodyBox;
     private bool _bodyBoxesSorted;
     private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
+    // The fixed triggers (the city's zones) by the low X edge of their boxes, made again whenever a fixed collider
+    // or the list of triggers changes. Each step the few body boxes mark the zones they reach, instead of every
+    // zone looking for a body; a zone whose box is no longer the filed one looks for itself.
+    private readonly List<(JBoundingBox Box, int Trigger)> _zones = new();
+    private int[] _zoneOf = Array.Empty<int>();
+    private int[] _reachedAt = Array.Empty<int>();
+    private int _reachStamp;
+    private float _widestZone;
+    private int _zonesGeneration = -1, _zonesVersion = -1;
     private readonly PhysicsSystem _system;
 
     public TriggerTracker(PhysicsSystem system) { _system = system; }
+
+    /// <summary>Whether the fixed zones are filed and marked by the bodies (off: each zone looks for a body itself).</summary>
+    internal bool FileZones { get; set; } = true;
 
     public void Clear()
     {
@@ -42,7 +54,14 @@ internal sealed class TriggerTracker
         _current.Clear();
         _currentKeys.Clear();
         CollectBodyBoxes();
-        foreach (var trigger in triggers) Collect(trigger);
+        MarkReachedZones(triggers);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            // A filed zone no body's box reached has no pair. Filed since the last change of any fixed collider
+            // or of the trigger list, it is in the world with the very shapes, pose and box it was filed with.
+            if (_bodyBoxesSorted && _zoneOf[i] >= 0 && _reachedAt[i] != _reachStamp) continue;
+            Collect(triggers[i], i);
+        }
 
         var events = _events;
         events.Clear();
@@ -65,12 +84,12 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void Collect(Collider trigger)
+    private void Collect(Collider trigger, int index)
     {
         if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
         var box = trigger.Owner == null ? FixedBox(trigger, _system.FixedGeneration) : Box(trigger);
         // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
-        if (!NearAnyBody(box)) return;
+        if (!(trigger.Owner == null && ReachedAsFiled(index, box, out bool reached) ? reached : NearAnyBody(box))) return;
         _candidates.Clear();
         _system.QueryMoving(box, _candidates);
         _others.Clear();
@@ -153,6 +172,73 @@ internal sealed class TriggerTracker
 
     // One delegate for every sort: the list sorts without garbage.
     private static readonly Comparison<JBoundingBox> ByLowX = (a, b) => a.Min.X.CompareTo(b.Min.X);
+    private static readonly Comparison<(JBoundingBox Box, int Trigger)> ZoneByLowX = (a, b) => a.Box.Min.X.CompareTo(b.Box.Min.X);
+
+    /// <summary>Marks every filed zone whose box meets a body's box this step (files the zones again first if stale).</summary>
+    private void MarkReachedZones(List<Collider> triggers)
+    {
+        int generation = _system.FixedGeneration, version = _system.TriggerListVersion;
+        if (!FileZones) generation = version = -1; // nothing filed: every zone looks for itself
+        if (generation != _zonesGeneration || version != _zonesVersion || _zoneOf.Length < triggers.Count)
+            Refile(triggers, generation, version);
+        if (++_reachStamp == int.MaxValue) { Array.Clear(_reachedAt); _reachStamp = 1; }
+        if (!_bodyBoxesSorted || _zones.Count == 0) return;
+        var zones = _zones;
+        float reach = _widestZone * 1.001f + 0.01f;
+        foreach (var b in _bodyBoxes)
+        {
+            // A zone starting further left of this box than the widest zone is wide ends before the box begins.
+            float from = b.Min.X - reach;
+            int lo = 0, hi = zones.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (zones[mid].Box.Min.X < from) lo = mid + 1;
+                else hi = mid;
+            }
+            for (int k = lo; k < zones.Count && !(zones[k].Box.Min.X > b.Max.X); k++)
+                if (!JBoundingBox.Disjoint(zones[k].Box, b)) _reachedAt[zones[k].Trigger] = _reachStamp;
+        }
+    }
+
+    private void Refile(List<Collider> triggers, int generation, int version)
+    {
+        _zonesGeneration = generation;
+        _zonesVersion = version;
+        _zones.Clear();
+        _widestZone = 0f;
+        if (_zoneOf.Length < triggers.Count)
+        {
+            _zoneOf = new int[triggers.Count * 2];
+            _reachedAt = new int[triggers.Count * 2];
+        }
+        Array.Fill(_zoneOf, -1);
+        if (!FileZones) return;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (t.Owner != null || !t.InWorld || t.Shapes.Count == 0) continue;
+            // The very box the step asks for below (worked out once per change of the fixed colliders).
+            var box = FixedBox(t, generation);
+            float width = box.Max.X - box.Min.X;
+            if (!float.IsFinite(width) || !float.IsFinite(box.Min.Y + box.Max.Y + box.Min.Z + box.Max.Z)) continue;
+            _widestZone = MathF.Max(_widestZone, width);
+            _zones.Add((box, i));
+        }
+        _zones.Sort(ZoneByLowX);
+        for (int k = 0; k < _zones.Count; k++) _zoneOf[_zones[k].Trigger] = k;
+    }
+
+    /// <summary>Whether the zone at <paramref name="index"/> was filed with this very box (then <paramref name="reached"/> tells whether a body's box met it).</summary>
+    private bool ReachedAsFiled(int index, in JBoundingBox box, out bool reached)
+    {
+        reached = false;
+        if (!_bodyBoxesSorted || index >= _zoneOf.Length || _zoneOf[index] < 0) return false;
+        ref readonly var filed = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_zones)[_zoneOf[index]].Box;
+        if (!MathHelpers.SameBits(filed, box)) return false;
+        reached = _reachedAt[index] == _reachStamp;
+        return true;
+    }
 
     /// <summary>
     /// The box of a collider with a fixed body of its own (most triggers are the city's zones): worked out again
