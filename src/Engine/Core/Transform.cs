@@ -99,8 +99,10 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 p)
     {
-        var world = Vector3.Transform(p * _localScale, _localRotation) + _localPosition;
-        return Parent == null ? world : Parent.TransformPoint(world);
+        // Up the chain one parent at a time, each applying its own local pose (a loop rather than a call per level).
+        for (var t = this; t != null; t = t.Parent)
+            p = Vector3.Transform(p * t._localScale, t._localRotation) + t._localPosition;
+        return p;
     }
 
     private void RefreshWorld()
