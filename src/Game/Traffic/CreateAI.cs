@@ -94,9 +94,11 @@ public sealed class CreateAI : Behaviour
     public GameObject? SpawnVehicle(Node node)
     {
         var manager = AICScript!;
-        bool free = !TaggedNear(node.transform.Position, offsetDistance, TrafficLayers.VehicleTag, null);
+        // At the limit nothing is made: the look around the node is skipped (the template is drawn all the same).
+        bool full = manager.currentVehicles >= manager.maxVehicles;
+        bool free = !full && !TaggedNear(node.transform.Position, offsetDistance, TrafficLayers.VehicleTag, null);
         vehicleTemplate = manager.vehicles.Length > 0 ? manager.vehicles[Rand.Range(0, manager.vehicles.Length)] : null;
-        if (!free || vehicleTemplate == null || manager.currentVehicles >= manager.maxVehicles) return null;
+        if (!free || vehicleTemplate == null || full) return null;
         // Without road under the node nothing is made (moving the last car here instead would make it jump in plain sight).
         if (!Physics.Raycast(node.transform.Position, -Vector3.UnitY, out var hit, 50f, groundMask)) return null;
 
@@ -145,12 +147,13 @@ public sealed class CreateAI : Behaviour
     {
         var manager = AICScript!;
         var point = transform.Position + InsideUnitSphere() * HumanRadius;
+        // At the limit nothing is made: the looks below are skipped (the point is drawn all the same).
+        if (manager.currentHumans >= manager.maxHumans) return null;
         if (!NavMesh.SamplePosition(point, out var hit, HumanRadius, humanAreaMask)) return null;
         // Like the cars, nobody pops up in plain sight.
         var head = hit.position + new Vector3(0f, 1.8f, 0f);
         if (Camera.main is { } camera && camera.Sees(Vector3.Min(hit.position, head) - new Vector3(0.4f, 0f, 0.4f), Vector3.Max(hit.position, head) + new Vector3(0.4f, 0f, 0.4f))) return null;
         if (TaggedNear(hit.position, HumanClearance, TrafficLayers.HumanTag, TrafficLayers.VehicleTag)) return null;
-        if (manager.currentHumans >= manager.maxHumans) return null;
         manager.currentHumans++;
         var human = template.Build();
         human.Transform.Position = hit.position;
