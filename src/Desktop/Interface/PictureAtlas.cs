@@ -5,7 +5,8 @@ namespace OutbreakRider.Desktop.Interface;
 /// <summary>
 /// Pages of small pictures (labels, icons) packed in rows, so the pictures of a frame are drawn from one texture in
 /// one draw rather than one each. A page is reused whole once the others are full, when nothing on it was drawn
-/// this frame. Each picture keeps a clear pixel round it: nothing of its neighbours reaches it.
+/// this frame. Each picture goes up with a clear pixel round it, so nothing of its neighbours, or of what the page
+/// held before, reaches it; reusing a page is then only a matter of starting it afresh.
 /// </summary>
 /// <param name="smooth">Sampled smoothly (pictures drawn at any size and place) rather than texel by texel.</param>
 internal sealed unsafe class PictureAtlas(bool smooth, int pageSize = 1024, int maxPages = 4) : IDisposable
@@ -15,14 +16,50 @@ internal sealed unsafe class PictureAtlas(bool smooth, int pageSize = 1024, int 
         public Texture2D Texture;
         public int LastUsed = -1;
         public int RowY, RowHeight, X;
-        /// <summary>Bumped when the page is cleared: places handed out before are gone.</summary>
+        /// <summary>Bumped when the page is started afresh: places handed out before are gone.</summary>
         public int Generation;
     }
 
+    /// <summary>
+    /// Where a picture is: a square of a page (while the page's generation is the one it was placed in), or a
+    /// texture of its own (no page) for pictures too big for a page or placed when no page had room.
+    /// </summary>
+    public readonly record struct Spot(Texture2D Texture, int X, int Y, Page? Page, int Generation)
+    {
+        /// <summary>Its page was started afresh for others: the picture has to be placed again.</summary>
+        public bool Gone => Page != null && Page.Generation != Generation;
+
+        /// <summary>A texture to unload when the picture is dropped (null for a place on a page).</summary>
+        public Texture2D? Own => Page == null ? Texture : null;
+
+        /// <summary>Marks the page as drawn from this frame, so it is not reused under the picture.</summary>
+        public void Touch(int frame)
+        {
+            if (Page != null) Page.LastUsed = frame;
+        }
+    }
+
     private readonly List<Page> _pages = new();
+    // Clear texels for the frame round each picture (a row or a column of the largest one): white, so a smooth
+    // lookup that blends one in fades a picture's edge rather than darkening it.
+    private readonly byte[] _clear = ClearRow(pageSize / 4 + 2);
 
     /// <summary>The largest picture a page takes (bigger ones get a texture of their own).</summary>
     public int MaxSide => pageSize / 4;
+
+    /// <summary>Uploads a <paramref name="width"/> × <paramref name="height"/> picture (RGBA rows, top first): on a page, or in a texture of its own.</summary>
+    public Spot Place(int width, int height, byte[] pixels, int frame)
+    {
+        if (TryPlace(width, height, pixels, frame, out var page, out int x, out int y)) return new Spot(page.Texture, x, y, page, page.Generation);
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return new Spot(texture, 0, 0, null, 0);
+    }
 
     /// <summary>
     /// A place for a <paramref name="width"/> × <paramref name="height"/> picture, its pixels uploaded, or false when
@@ -40,11 +77,19 @@ internal sealed unsafe class PictureAtlas(bool smooth, int pageSize = 1024, int 
             var reuse = _pages.Count < maxPages ? null : Oldest(frame);
             if (reuse == null && _pages.Count >= maxPages * 2) return false;
             page = reuse ?? NewPage();
-            if (reuse != null) Clear(reuse);
+            if (reuse != null) StartAfresh(reuse);
             if (!Fit(page, width, height, out x, out y)) return false;
         }
         page.LastUsed = frame;
-        fixed (byte* p = pixels) Rlgl.UpdateTexture(page.Texture.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
+        uint id = page.Texture.Id;
+        fixed (byte* p = pixels) Rlgl.UpdateTexture(id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
+        fixed (byte* c = _clear)
+        {
+            Rlgl.UpdateTexture(id, x - 1, y - 1, width + 2, 1, PixelFormat.UncompressedR8G8B8A8, c);
+            Rlgl.UpdateTexture(id, x - 1, y + height, width + 2, 1, PixelFormat.UncompressedR8G8B8A8, c);
+            Rlgl.UpdateTexture(id, x - 1, y, 1, height, PixelFormat.UncompressedR8G8B8A8, c);
+            Rlgl.UpdateTexture(id, x + width, y, 1, height, PixelFormat.UncompressedR8G8B8A8, c);
+        }
         return true;
     }
 
@@ -96,11 +141,16 @@ internal sealed unsafe class PictureAtlas(bool smooth, int pageSize = 1024, int 
         return page;
     }
 
-    private void Clear(Page p)
+    private static byte[] ClearRow(int texels)
     {
-        var image = Raylib.GenImageColor(pageSize, pageSize, new Color(255, 255, 255, 0));
-        Rlgl.UpdateTexture(p.Texture.Id, 0, 0, pageSize, pageSize, PixelFormat.UncompressedR8G8B8A8, image.Data);
-        Raylib.UnloadImage(image);
+        var row = new byte[texels * 4];
+        for (int i = 0; i < row.Length; i += 4) row[i] = row[i + 1] = row[i + 2] = 255;
+        return row;
+    }
+
+    /// <summary>Hands the page out again from its top: its old pictures stay until written over, but no one draws them.</summary>
+    private static void StartAfresh(Page p)
+    {
         p.RowY = p.RowHeight = p.X = 0;
         p.Generation++;
     }

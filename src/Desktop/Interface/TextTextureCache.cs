@@ -9,7 +9,7 @@ namespace OutbreakRider.Desktop.Interface;
 /// text and pixel style, least recently used first out once their pixels pass the budget. Small labels share the
 /// pages of a <see cref="PictureAtlas"/>; big ones get a texture each.
 /// </summary>
-internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long budgetBytes = 48L << 20) : IDisposable
+internal sealed class TextTextureCache(TextRasterizer rasterizer, long budgetBytes = 48L << 20) : IDisposable
 {
     // What a label on an atlas page is counted as: the page's memory is spent once for all.
     private const long PlacedBytes = 256;
@@ -24,14 +24,15 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
     public sealed class Item
     {
         public Key Key;
-        /// <summary>The texture the label is in, and where in it.</summary>
-        public Texture2D Texture;
-        public int X, Y, Width, Height;
+        /// <summary>Where the label's picture is.</summary>
+        public PictureAtlas.Spot Spot;
+        public int Width, Height;
         public bool Valid;
         public long Bytes;
         public int Padding;
-        public PictureAtlas.Page? Page;
-        public int Generation;
+        public Texture2D Texture => Spot.Texture;
+        public int X => Spot.X;
+        public int Y => Spot.Y;
     }
 
     private readonly Dictionary<Key, LinkedListNode<Item>> _index = new();
@@ -57,7 +58,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
                     _order.Remove(node);
                     _order.AddFirst(node);
                 }
-                if (found.Page != null) found.Page.LastUsed = frame;
+                found.Spot.Touch(frame);
                 return found.Valid ? found : null;
             }
             // Its page was cleared for others: placed again.
@@ -73,7 +74,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         return item.Valid ? item : null;
     }
 
-    private static bool Stale(Item item) => item.Page != null && item.Page.Generation != item.Generation;
+    private static bool Stale(Item item) => item.Spot.Gone;
 
     /// <summary>Unloads the textures dropped since the last call (the frame that still drew them is sent).</summary>
     public void ReleaseRetired()
@@ -85,7 +86,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
     public void Dispose()
     {
         foreach (var item in _order)
-            if (item.Valid && item.Page == null) Raylib.UnloadTexture(item.Texture);
+            if (item.Valid && item.Spot.Own is { } own) Raylib.UnloadTexture(own);
         ReleaseRetired();
         _atlas.Dispose();
         _order.Clear();
@@ -98,7 +99,7 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         _order.Remove(node);
         _index.Remove(node.Value.Key);
         _bytes -= node.Value.Bytes;
-        if (node.Value.Valid && node.Value.Page == null) _retired.Add(node.Value.Texture);
+        if (node.Value.Valid && node.Value.Spot.Own is { } own) _retired.Add(own);
     }
 
     private Item Create(Key key, int frame)
@@ -119,27 +120,8 @@ internal sealed unsafe class TextTextureCache(TextRasterizer rasterizer, long bu
         item.Height = bitmap.Height;
         item.Padding = bitmap.Padding;
         item.Valid = true;
-        if (_atlas.TryPlace(bitmap.Width, bitmap.Height, bitmap.Pixels, frame, out var page, out item.X, out item.Y))
-        {
-            item.Page = page;
-            item.Generation = page.Generation;
-            item.Texture = page.Texture;
-            item.Bytes = PlacedBytes;
-            return item;
-        }
-        fixed (byte* p = bitmap.Pixels)
-        {
-            var image = new Image
-            {
-                Data = p, Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            item.Texture = Raylib.LoadTextureFromImage(image);
-        }
-        // Labels are drawn at whole pixels at their own size: each pixel is one texel, and the nearest one is found
-        // for less than the four a smoothed lookup blends.
-        Raylib.SetTextureFilter(item.Texture, TextureFilter.Point);
-        item.Bytes = bitmap.Pixels.Length;
+        item.Spot = _atlas.Place(bitmap.Width, bitmap.Height, bitmap.Pixels, frame);
+        item.Bytes = item.Spot.Page != null ? PlacedBytes : bitmap.Pixels.Length;
         return item;
     }
 }
