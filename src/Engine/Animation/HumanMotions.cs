@@ -29,7 +29,9 @@ internal static class HumanMotions
         }
     }
 
-    private static Quaternion E(float x, float y, float z) => Quat.Euler(x, y, z);
+    // Every bone is set from Euler angles through the pose, which keeps the last angles of each bone and what they
+    // gave: a standing figure sets most bones from the very same angles frame after frame.
+    private static void Set(HumanPose pose, HumanBone bone, float x, float y, float z) => pose[bone] = pose.Euler((int)bone, x, y, z);
 
     private static float RunAmount(float speed) => InverseLerp(2.2f, 4.5f, speed);
 
@@ -37,11 +39,12 @@ internal static class HumanMotions
     private static void Stand(HumanRig rig, HumanPose pose, float breath)
     {
         float h = rig.Hunch;
-        pose[HumanBone.Spine] = E(40f * h + 1.5f * breath, 0, 0);
-        pose[HumanBone.Head] = E(-30f * h, 0, 0);
-        pose[HumanBone.UpperArmL] = E(-75f * h, 0, -8f - 1.5f * breath);
-        pose[HumanBone.UpperArmR] = E(-75f * h, 0, 8f + 1.5f * breath);
-        pose[HumanBone.LowerArmL] = pose[HumanBone.LowerArmR] = E(-8f - 10f * h, 0, 0);
+        Set(pose, HumanBone.Spine, 40f * h + 1.5f * breath, 0, 0);
+        Set(pose, HumanBone.Head, -30f * h, 0, 0);
+        Set(pose, HumanBone.UpperArmL, -75f * h, 0, -8f - 1.5f * breath);
+        Set(pose, HumanBone.UpperArmR, -75f * h, 0, 8f + 1.5f * breath);
+        Set(pose, HumanBone.LowerArmL, -8f - 10f * h, 0, 0);
+        pose[HumanBone.LowerArmR] = pose[HumanBone.LowerArmL];
         float drop = Leg(rig, pose, HumanBone.UpperLegL, HumanBone.LowerLegL, HumanBone.FootL, -15f * h, 30f * h);
         Leg(rig, pose, HumanBone.UpperLegR, HumanBone.LowerLegR, HumanBone.FootR, -15f * h, 30f * h);
         pose.HipsOffset = new Vector3(0, -drop + 0.004f * breath, 0);
@@ -50,7 +53,7 @@ internal static class HumanMotions
     private static void Idle(HumanRig rig, float t, HumanPose pose)
     {
         Stand(rig, pose, MathF.Sin(Tau * t / 3.5f));
-        pose[HumanBone.Head] *= E(0, 8f * MathF.Sin(Tau * t / 7f), 0);
+        pose[HumanBone.Head] *= pose.Euler(HumanPose.HeadSway, 0, 8f * MathF.Sin(Tau * t / 7f), 0);
     }
 
     private static void Locomotion(HumanRig rig, in MotionInput input, HumanPose pose, HumanPose scratch)
@@ -69,16 +72,17 @@ internal static class HumanMotions
         float arm = Lerp(20f, 45f, r) * (1f - h);
         float elbow = Lerp(10f, 80f, r) + 10f * h;
 
-        pose[HumanBone.Hips] = E(0, 5f * s, 6f * h * s);
-        pose[HumanBone.Spine] = E(40f * h + 10f * r, -5f * s, 0);
-        pose[HumanBone.Head] = E(-30f * h - 5f * r, 0, 0);
+        Set(pose, HumanBone.Hips, 0, 5f * s, 6f * h * s);
+        Set(pose, HumanBone.Spine, 40f * h + 10f * r, -5f * s, 0);
+        Set(pose, HumanBone.Head, -30f * h - 5f * r, 0, 0);
         float dropL = Leg(rig, pose, HumanBone.UpperLegL, HumanBone.LowerLegL, HumanBone.FootL, -thigh * s - 15f * h, 5f + knee * MathF.Max(0f, c) + 30f * h);
         float dropR = Leg(rig, pose, HumanBone.UpperLegR, HumanBone.LowerLegR, HumanBone.FootR, thigh * s - 15f * h, 5f + knee * MathF.Max(0f, -c) + 30f * h);
         // The hips ride on the lower foot, which gives the bob of the gait.
         pose.HipsOffset = new Vector3(0, -MathF.Min(dropL, dropR), 0);
-        pose[HumanBone.UpperArmL] = E(arm * s - 75f * h, 0, -8f);
-        pose[HumanBone.UpperArmR] = E(-arm * s - 75f * h, 0, 8f);
-        pose[HumanBone.LowerArmL] = pose[HumanBone.LowerArmR] = E(-elbow, 0, 0);
+        Set(pose, HumanBone.UpperArmL, arm * s - 75f * h, 0, -8f);
+        Set(pose, HumanBone.UpperArmR, -arm * s - 75f * h, 0, 8f);
+        Set(pose, HumanBone.LowerArmL, -elbow, 0, 0);
+        pose[HumanBone.LowerArmR] = pose[HumanBone.LowerArmL];
 
         if (amount < 1f) pose.Blend(scratch, pose, amount);
     }
@@ -89,9 +93,9 @@ internal static class HumanMotions
     /// </summary>
     private static float Leg(HumanRig rig, HumanPose pose, HumanBone upper, HumanBone lower, HumanBone foot, float thigh, float knee)
     {
-        pose[upper] = E(thigh, 0, 0);
-        pose[lower] = E(knee, 0, 0);
-        pose[foot] = E(-(thigh + knee), 0, 0);
+        Set(pose, upper, thigh, 0, 0);
+        Set(pose, lower, knee, 0, 0);
+        Set(pose, foot, -(thigh + knee), 0, 0);
         var p = rig.Proportions;
         return p.LegLength - p.UpperLeg * MathF.Cos(thigh * Deg2Rad) - p.LowerLeg * MathF.Cos((thigh + knee) * Deg2Rad);
     }
@@ -100,11 +104,12 @@ internal static class HumanMotions
     {
         float h = rig.Hunch;
         float p = 0.5f - 0.5f * MathF.Cos(Tau * t / 1.1f);
-        pose[HumanBone.Spine] = E(25f + 20f * p + 10f * h, 0, 0);
-        pose[HumanBone.Head] = E(-15f - 10f * p, 0, 0);
-        pose[HumanBone.UpperArmL] = E(-85f - 10f * p, 0, 10f);
-        pose[HumanBone.UpperArmR] = E(-85f - 10f * p, 0, -10f);
-        pose[HumanBone.LowerArmL] = pose[HumanBone.LowerArmR] = E(-15f - 15f * (1f - p), 0, 0);
+        Set(pose, HumanBone.Spine, 25f + 20f * p + 10f * h, 0, 0);
+        Set(pose, HumanBone.Head, -15f - 10f * p, 0, 0);
+        Set(pose, HumanBone.UpperArmL, -85f - 10f * p, 0, 10f);
+        Set(pose, HumanBone.UpperArmR, -85f - 10f * p, 0, -10f);
+        Set(pose, HumanBone.LowerArmL, -15f - 15f * (1f - p), 0, 0);
+        pose[HumanBone.LowerArmR] = pose[HumanBone.LowerArmL];
         float dropL = Leg(rig, pose, HumanBone.UpperLegL, HumanBone.LowerLegL, HumanBone.FootL, -20f * p - 10f * h, 35f * p + 20f * h);
         float dropR = Leg(rig, pose, HumanBone.UpperLegR, HumanBone.LowerLegR, HumanBone.FootR, 10f * p - 5f * h, 10f * h);
         pose.HipsOffset = new Vector3(0, -MathF.Min(dropL, dropR), 0.1f * p);
@@ -116,17 +121,20 @@ internal static class HumanMotions
         f *= f; // falls like a dropped body: slow at first
         float lying = 0.12f;
         pose.HipsOffset = new Vector3(0, -(rig.Proportions.HipHeight - lying) * f, -0.3f * f);
-        pose[HumanBone.Hips] = E(-88f * f, 0, 0);
-        pose[HumanBone.Spine] = E(-5f * f, 0, 0);
-        pose[HumanBone.Head] = E(-10f * f, 20f * f, 0);
-        pose[HumanBone.UpperArmL] = E(-20f * f, 0, -70f * f);
-        pose[HumanBone.UpperArmR] = E(-20f * f, 0, 70f * f);
-        pose[HumanBone.LowerArmL] = pose[HumanBone.LowerArmR] = E(-25f * f, 0, 0);
+        Set(pose, HumanBone.Hips, -88f * f, 0, 0);
+        Set(pose, HumanBone.Spine, -5f * f, 0, 0);
+        Set(pose, HumanBone.Head, -10f * f, 20f * f, 0);
+        Set(pose, HumanBone.UpperArmL, -20f * f, 0, -70f * f);
+        Set(pose, HumanBone.UpperArmR, -20f * f, 0, 70f * f);
+        Set(pose, HumanBone.LowerArmL, -25f * f, 0, 0);
+        pose[HumanBone.LowerArmR] = pose[HumanBone.LowerArmL];
         float bend = 30f * MathF.Sin(MathF.PI * f);
-        pose[HumanBone.UpperLegL] = E(-bend, 0, -6f * f);
-        pose[HumanBone.UpperLegR] = E(-bend * 0.5f, 0, 10f * f);
-        pose[HumanBone.LowerLegL] = pose[HumanBone.LowerLegR] = E(bend, 0, 0);
-        pose[HumanBone.FootL] = pose[HumanBone.FootR] = E(30f * f, 0, 0);
+        Set(pose, HumanBone.UpperLegL, -bend, 0, -6f * f);
+        Set(pose, HumanBone.UpperLegR, -bend * 0.5f, 0, 10f * f);
+        Set(pose, HumanBone.LowerLegL, bend, 0, 0);
+        pose[HumanBone.LowerLegR] = pose[HumanBone.LowerLegL];
+        Set(pose, HumanBone.FootL, 30f * f, 0, 0);
+        pose[HumanBone.FootR] = pose[HumanBone.FootL];
     }
 
     /// <summary>Seated with the root on the seat; feet and hands are usually pinned to the bike by IK.</summary>
@@ -143,12 +151,13 @@ internal static class HumanMotions
         float spinePitch = 10f + 5f * tuck;
 
         pose.HipsOffset = new Vector3(0, 0.1f - rig.Proportions.HipHeight + 0.12f * air, 0);
-        pose[HumanBone.Hips] = E(hipsPitch, 0, 0);
-        pose[HumanBone.Spine] = E(spinePitch, 25f * reverse, -12f * lean);
-        pose[HumanBone.Head] = E(-0.8f * (hipsPitch + spinePitch), 15f * lean + 45f * reverse, 0);
-        pose[HumanBone.UpperArmL] = E(-55f, 0, -12f);
-        pose[HumanBone.UpperArmR] = E(-55f, 0, 12f);
-        pose[HumanBone.LowerArmL] = pose[HumanBone.LowerArmR] = E(-25f, 0, 0);
+        Set(pose, HumanBone.Hips, hipsPitch, 0, 0);
+        Set(pose, HumanBone.Spine, spinePitch, 25f * reverse, -12f * lean);
+        Set(pose, HumanBone.Head, -0.8f * (hipsPitch + spinePitch), 15f * lean + 45f * reverse, 0);
+        Set(pose, HumanBone.UpperArmL, -55f, 0, -12f);
+        Set(pose, HumanBone.UpperArmR, -55f, 0, 12f);
+        Set(pose, HumanBone.LowerArmL, -25f, 0, 0);
+        pose[HumanBone.LowerArmR] = pose[HumanBone.LowerArmL];
         RideLeg(pose, HumanBone.UpperLegL, HumanBone.LowerLegL, HumanBone.FootL, -1f, MathF.Max(footDown, reverse), air);
         RideLeg(pose, HumanBone.UpperLegR, HumanBone.LowerLegR, HumanBone.FootR, 1f, reverse, air);
     }
@@ -157,8 +166,8 @@ internal static class HumanMotions
     {
         float thigh = Lerp(-80f + 15f * air, -25f, down);
         float knee = Lerp(95f - 20f * air, 15f, down);
-        pose[upper] = E(thigh, 0, side * Lerp(8f, 20f, down));
-        pose[lower] = E(knee, 0, 0);
-        pose[foot] = E(Lerp(-30f, -5f, down), 0, 0);
+        Set(pose, upper, thigh, 0, side * Lerp(8f, 20f, down));
+        Set(pose, lower, knee, 0, 0);
+        Set(pose, foot, Lerp(-30f, -5f, down), 0, 0);
     }
 }
