@@ -19,6 +19,7 @@ namespace OutbreakRider.Desktop.Interface;
 internal sealed class InterfaceRenderer : IDisposable
 {
     private const float PressedShade = 0.85f;
+    private static readonly EngineColor FocusRingColor = new(1f, 1f, 1f, 0.92f);
     private readonly InterfaceBatch _batch = new();
     private readonly ShapeWriter _shapes;
     private readonly IconCache _icons = new();
@@ -27,6 +28,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly List<Canvas> _sorted = new();
     private readonly List<GameObject> _order = new();
     private int _frame;
+    private GameObject? _focused;
 
     public InterfaceRenderer(TextRasterizer? text, TextureCache textures)
     {
@@ -50,9 +52,11 @@ internal sealed class InterfaceRenderer : IDisposable
         set => _batch.Reordering = _shapes.Splitting = value;
     }
 
-    public void Draw(IReadOnlyList<Canvas> canvases, Vector2 screen, int frame)
+    /// <param name="focused">The button the keyboard or gamepad has picked: drawn with a ring round it.</param>
+    public void Draw(IReadOnlyList<Canvas> canvases, Vector2 screen, int frame, GameObject? focused = null)
     {
         _frame = frame;
+        _focused = focused;
         ElementsDrawn = 0;
         if (canvases.Count == 0) return;
         float scale = Canvas.ScaleFor(screen);
@@ -103,6 +107,7 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var rect = go.GetComponent<UIRect>();
         if (rect == null) return;
+        if (go == _focused) DrawFocusRing(go, rect.ComputeRect(canvasSize), s);
         var image = go.GetComponent<EngineImage>();
         var text = go.GetComponent<EngineText>();
         bool hasImage = image != null && image.enabled;
@@ -118,6 +123,19 @@ internal sealed class InterfaceRenderer : IDisposable
         ElementsDrawn++;
         if (hasImage) DrawImage(image!, px, s, pressed, disabled, rect.IsMirrored);
         if (hasText) DrawText(text!, px, s, pressed, disabled);
+    }
+
+    /// <summary>
+    /// A light ring just outside the picked button, drawn before the button itself so its own shapes stay on top;
+    /// rounded like the button's face.
+    /// </summary>
+    private void DrawFocusRing(GameObject go, RectF r, float s)
+    {
+        float gap = 4f * s, width = 3f * s;
+        var face = go.GetComponent<EngineImage>();
+        float radius = (face?.cornerRadius ?? 0f) * s + gap;
+        var ring = new RectF(r.X * s - gap, r.Y * s - gap, r.W * s + 2f * gap, r.H * s + 2f * gap);
+        _shapes.Rect(ring, Inflate(ring, 1f), EngineColor.Clear, radius, width, FocusRingColor, 0f);
     }
 
     private static Button? OwningButton(GameObject go)

@@ -5,6 +5,7 @@ using OutbreakRider.Desktop.Platform;
 using OutbreakRider.Desktop.Text;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
+using OutbreakRider.Engine.UI;
 using Raylib_cs;
 using EngineCamera = OutbreakRider.Engine.Rendering.Camera;
 using EngineColor = OutbreakRider.Engine.Rendering.Color;
@@ -180,7 +181,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (drawWorld) DrawWorld(camera!, screen);
         }
         long world = Stopwatch.GetTimestamp();
-        _interface.Draw(_scene.Canvases, screen, _frame);
+        _interface.Draw(_scene.Canvases, screen, _frame, runtime.FindSystem<UISystem>()?.Focused?.gameObject);
         Counts.InterfaceElements = _interface.ElementsDrawn;
         long ui = Stopwatch.GetTimestamp();
         _window.CaptureIfRequested();

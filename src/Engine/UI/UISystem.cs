@@ -7,7 +7,7 @@ namespace OutbreakRider.Engine.UI;
 /// Routes the pointer to interface elements: the top-most raycast target under a press (the last drawn of the
 /// highest canvas) takes press, drag and release; handlers are looked up from it towards the root.
 /// </summary>
-public sealed class UISystem : EngineSystem
+public sealed partial class UISystem : EngineSystem
 {
     private readonly List<GameObject> _order = new();
     private readonly List<Canvas> _canvases = new();
@@ -111,6 +111,7 @@ public sealed class UISystem : EngineSystem
             _pressed = null;
             if (!target.IsDestroyed) Handler<IPointerUpHandler>(target)?.OnPointerUp(_event);
         }
+        StepFocus();
     }
 
     private static bool PressAccepted(GameObject? target)
@@ -121,7 +122,11 @@ public sealed class UISystem : EngineSystem
         return true;
     }
 
-    public override void SceneUnloading(Scene scene) => _pressed = null;
+    public override void SceneUnloading(Scene scene)
+    {
+        _pressed = null;
+        Focused = null;
+    }
 
     private void Fill(Vector2 pos)
     {

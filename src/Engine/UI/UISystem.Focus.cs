@@ -1,0 +1,109 @@
+using System.Numerics;
+using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Input;
+
+namespace OutbreakRider.Engine.UI;
+
+/// <summary>
+/// Buttons for the keyboard and the gamepad: Tab and Shift+Tab pick the next and the last button in drawing order,
+/// the pad's D-pad the nearest one that way, and Enter (or the pad's south button, once a button is picked) clicks
+/// it. Only buttons the pointer could press count: interactable, on screen, and neither covered by an overlay nor
+/// held back by a gate. The arrow keys are left to the game (they ride the bike). A press of the pointer, or the
+/// picked button going out of reach, drops the pick.
+/// </summary>
+public sealed partial class UISystem
+{
+    private readonly List<Button> _reachable = new();
+
+    /// <summary>The button the keyboard or gamepad has picked, drawn with a ring; null until the player picks one.</summary>
+    public Button? Focused { get; private set; }
+
+    private void StepFocus()
+    {
+        if (Input.Input.PointerPressed) Focused = null;
+        if (Focused != null && !Reachable(Focused)) Focused = null;
+        bool tab = Input.Input.GetKeyDown(Key.Tab);
+        var direction = PadDirection();
+        bool press = Input.Input.GetKeyDown(Key.Enter) || (Focused != null && Input.Input.GetKeyDown(Key.GamepadSouth));
+        if (!tab && direction == Vector2.Zero && !press) return;
+        if (tab || direction != Vector2.Zero)
+        {
+            CollectReachable();
+            if (_reachable.Count == 0) Focused = null;
+            else if (tab) Focused = Neighbour(Input.Input.Shift ? -1 : 1);
+            else Focused = Focused == null ? _reachable[0] : Nearest(Focused, direction) ?? Focused;
+            _reachable.Clear();
+        }
+        else if (Focused != null) Focused.Click();
+    }
+
+    private static Vector2 PadDirection()
+    {
+        if (Input.Input.GetKeyDown(Key.GamepadDpadUp)) return -Vector2.UnitY;
+        if (Input.Input.GetKeyDown(Key.GamepadDpadDown)) return Vector2.UnitY;
+        if (Input.Input.GetKeyDown(Key.GamepadDpadLeft)) return -Vector2.UnitX;
+        if (Input.Input.GetKeyDown(Key.GamepadDpadRight)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    /// <summary>The reachable button <paramref name="step"/> places from the picked one in drawing order, round the ends.</summary>
+    private Button Neighbour(int step)
+    {
+        int at = Focused != null ? _reachable.IndexOf(Focused) : -1;
+        if (at < 0) return step > 0 ? _reachable[0] : _reachable[^1];
+        int n = _reachable.Count;
+        return _reachable[((at + step) % n + n) % n];
+    }
+
+    /// <summary>
+    /// The reachable button whose centre lies most nearly that way from the picked one's: distance along the way,
+    /// with distance across it counted twice, so a button straight ahead beats a nearer one off to the side.
+    /// </summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var size = CurrentCanvasSize;
+        var origin = from.GetComponent<UIRect>()!.ComputeRect(size).Center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in _reachable)
+        {
+            if (b == from) continue;
+            var d = b.GetComponent<UIRect>()!.ComputeRect(size).Center - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float score = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    private void CollectReachable()
+    {
+        _reachable.Clear();
+        var order = DrawOrder();
+        // The order is the system's own list, which the hit tests below fill again: walk a copy of its buttons.
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].GetComponent<Button>() is { } b) _reachable.Add(b);
+        int kept = 0;
+        for (int i = 0; i < _reachable.Count; i++)
+            if (Reachable(_reachable[i])) _reachable[kept++] = _reachable[i];
+        _reachable.RemoveRange(kept, _reachable.Count - kept);
+    }
+
+    /// <summary>Whether the pointer could press the button at its centre: on screen, on top there, not held back.</summary>
+    private bool Reachable(Button b)
+    {
+        if (!b.interactable || b.IsDestroyed || !b.gameObject.ActiveInHierarchy) return false;
+        var rect = b.GetComponent<UIRect>();
+        if (rect == null) return false;
+        var size = CurrentCanvasSize;
+        var box = rect.ComputeRect(size);
+        var centre = box.Center;
+        if (box.W <= 0f || box.H <= 0f || centre.X < 0f || centre.Y < 0f || centre.X > size.X || centre.Y > size.Y) return false;
+        var hit = HitTest(centre);
+        if (hit == null || !PressAccepted(hit)) return false;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject == b.gameObject) return true;
+        return false;
+    }
+}
