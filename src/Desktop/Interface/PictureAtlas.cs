@@ -65,7 +65,7 @@ internal sealed unsafe class PictureAtlas(bool smooth, int pageSize = 1024, int 
     /// A place for a <paramref name="width"/> × <paramref name="height"/> picture, its pixels uploaded, or false when
     /// it is too big or every page was drawn from this frame and none may be added.
     /// </summary>
-    public bool TryPlace(int width, int height, byte[] pixels, int frame, out Page page, out int x, out int y)
+    private bool TryPlace(int width, int height, byte[] pixels, int frame, out Page page, out int x, out int y)
     {
         page = null!;
         x = y = 0;

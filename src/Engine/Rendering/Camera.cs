@@ -22,26 +22,45 @@ public sealed class Camera : Behaviour
     {
         var runtime = GameRuntime.Current;
         if (runtime.FindSystem<LiveCameras>() is not { } live) return false;
-        var scenes = runtime.Scenes;
         foreach (var c in live.All)
-        {
-            var scene = c.gameObject.Scene;
-            if (c.isActiveAndEnabled && (scene == scenes.ActiveScene || scene == scenes.Persistent) && c.Sees(min, max)) return true;
-        }
+            if (Counts(c, runtime.Scenes) && c.Sees(min, max)) return true;
         return false;
     }
 
     internal override void EngineSetLive(bool live) => gameObject.Runtime.GetSystem<LiveCameras>().Set(this, live);
 
-    /// <summary>The camera that draws now, if any.</summary>
+    /// <summary>The camera that draws now, if any: the highest depth, on a tie the last in the scenes' order.</summary>
     public static Camera? main
     {
         get
         {
+            // The few live cameras answer it; only a tie of depths needs the scenes' order, and so their walk.
+            var runtime = GameRuntime.Current;
+            if (runtime.FindSystem<LiveCameras>() is not { } live) return null;
             Camera? best = null;
-            foreach (var c in GameRuntime.Current.FindObjectsOfType<Camera>())
-                if (c.isActiveAndEnabled && (best == null || c.depth >= best.depth)) best = c;
-            return best;
+            bool tie = false;
+            foreach (var c in live.All)
+            {
+                if (!Counts(c, runtime.Scenes)) continue;
+                if (best == null || c.depth > best.depth) (best, tie) = (c, false);
+                else if (c.depth == best.depth) tie = true;
+            }
+            return tie ? LastOfHighestDepth(runtime) : best;
         }
+    }
+
+    /// <summary>Live, on an object of the scene that plays or of the persistent one (where look-ups search).</summary>
+    private static bool Counts(Camera c, SceneManager scenes)
+    {
+        var scene = c.gameObject.Scene;
+        return c.isActiveAndEnabled && (scene == scenes.ActiveScene || scene == scenes.Persistent);
+    }
+
+    private static Camera? LastOfHighestDepth(GameRuntime runtime)
+    {
+        Camera? best = null;
+        foreach (var c in runtime.FindObjectsOfType<Camera>())
+            if (c.isActiveAndEnabled && (best == null || c.depth >= best.depth)) best = c;
+        return best;
     }
 }

@@ -76,9 +76,7 @@ public sealed class CreateAI : Behaviour
     private void ScanNodes()
     {
         var at = transform.Position;
-        // Looked up at the first node near enough to matter (most scans find none).
-        Camera? camera = null;
-        bool cameraKnown = false;
+        var camera = Camera.main;
         foreach (var node in _nodes)
         {
             if (node.IsDestroyed || !node.isActiveAndEnabled || (nodeMask & (1 << node.gameObject.Layer)) == 0) continue;
@@ -86,7 +84,6 @@ public sealed class CreateAI : Behaviour
             if (d > ScanRadius || d <= NearestSpawn || d >= FarthestSpawn) continue;
             if (AICScript!.vehicles.Length == 0) return;
             var bounds = node.trigger?.bounds ?? new Bounds(node.transform.Position, Vector3.Zero);
-            if (!cameraKnown) (camera, cameraKnown) = (Camera.main, true);
             if (camera != null && camera.Sees(bounds.min, bounds.max)) continue;
             SpawnVehicle(node);
             vehicleTimer = InstantiateTime;
