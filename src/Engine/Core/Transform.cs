@@ -151,8 +151,14 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // The two setters' values, then one mark of the subtree instead of one each (the parent's pose, which both
+        // read, does not move when this one does).
+        SettlePose();
+        var localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
+        var localRotation = Parent == null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation;
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        Touch();
     }
 
     /// <summary>Rotates by Euler angles, in local space unless <paramref name="world"/>.</summary>

@@ -57,4 +57,48 @@ public class TransformTests
         other.SetParent(parent, worldPositionStays: false);
         Near(parent.Position, other.Position);
     }
+
+    // Setting both at once must store the bits of the two setters in turn, under a root and under a turned, scaled
+    // and moved parent, and tell the children and the version counter it moved.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SettingPositionAndRotationTogetherStoresWhatTheTwoSettersWould(bool parented)
+    {
+        _ = new World();
+        var random = new Random(5);
+        float R() => (float)(random.NextDouble() * 20 - 10);
+        Transform Make(string name)
+        {
+            var t = new GameObject(name).Transform;
+            if (!parented) return t;
+            var parent = new GameObject(name + " parent").Transform;
+            parent.Position = new Vector3(3.3f, -1.7f, 12.1f);
+            parent.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, -0.3f, 0.2f);
+            parent.LocalScale = new Vector3(1.5f, 0.7f, 2f);
+            t.SetParent(parent);
+            return t;
+        }
+        var together = Make("together");
+        var apart = Make("apart");
+        var child = new GameObject("child", together).Transform;
+        child.LocalPosition = new Vector3(0f, 1f, 2f);
+        for (int i = 0; i < 200; i++)
+        {
+            var position = new Vector3(R(), R(), R());
+            var rotation = new Quaternion(R(), R(), R(), R()); // not unit: the setter normalises
+            var before = child.Position;
+            int version = child.Version;
+            together.SetPositionAndRotation(position, rotation);
+            apart.Position = position;
+            apart.Rotation = rotation;
+            Assert.Equal(Bits(apart.LocalPosition), Bits(together.LocalPosition));
+            Assert.Equal(Bits(apart.LocalRotation), Bits(together.LocalRotation));
+            Assert.NotEqual(version, child.Version);
+            Assert.NotEqual(before, child.Position);
+        }
+    }
+
+    private static string Bits(Vector3 v) => $"{BitConverter.SingleToInt32Bits(v.X)} {BitConverter.SingleToInt32Bits(v.Y)} {BitConverter.SingleToInt32Bits(v.Z)}";
+    private static string Bits(Quaternion q) => Bits(new Vector3(q.X, q.Y, q.Z)) + $" {BitConverter.SingleToInt32Bits(q.W)}";
 }
