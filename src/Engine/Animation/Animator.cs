@@ -10,7 +10,7 @@ namespace OutbreakRider.Engine.Animation;
 /// animated pose at the start of each pass, so only goals set in the pass move a limb; weights are kept.
 /// Stepped by <see cref="AnimationSystem"/> with scaled time.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IDeferredPose
 {
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, bool> _bools = new();
@@ -38,6 +38,13 @@ public sealed class Animator : Behaviour
     private readonly IKMemory _ikMemory = new();
     // Goals left at the animated pose by a pass that had no IK to solve; read from the bones on demand.
     private int _goalsAtPose;
+    // A figure without IK or bodies on its bones is only posed when something uses its bones: the motion it was to
+    // be posed from (its kind, inputs and fade), whether the pose is still to be worked out, and whether it is
+    // still to be put on the bones.
+    private HumanMotion _deferredMotion;
+    private MotionInput _deferredInput;
+    private float _deferredFade;
+    private bool _poseDeferred, _bonesDeferred;
 
     public AnimatorController? controller { get; set; }
     /// <summary>Playback rate of every motion.</summary>
@@ -90,26 +97,69 @@ public sealed class Animator : Behaviour
         var r = rig;
         if (r == null) return;
         dt *= speed;
-        Evaluate(r, dt);
+        // Without IK nothing of this step reads the bones, and without bodies on them neither does the physics.
+        bool defer = !r.HasBodies && !AnyIKWeight() && !GameRuntime.HasLiveAnimatorIK(gameObject);
+        if (!defer) Settle();
+        Evaluate(r, dt, defer);
+        if (defer)
+        {
+            // As the IK pass of a figure without IK: the goals rest on the pose.
+            _goalsAtPose = 0xff;
+            _ikMemory.Forget();
+            _bonesDeferred = true;
+            r.HoldBones(this);
+            _poseChanged = false;
+            return;
+        }
         bool asLastPass = !_poseChanged && _ikMemory.Untouched(r);
         r.Apply(_pose);
         PassIK(r, asLastPass);
         _poseChanged = false;
     }
 
-    private void Evaluate(HumanRig r, float dt)
+    void IDeferredPose.Settle() => Settle();
+
+    /// <summary>Works out the pose still owed and puts it on the bones; the bones' next use needs it.</summary>
+    private void Settle()
+    {
+        var r = rig;
+        if (r == null || !_bonesDeferred && !_poseDeferred) return;
+        WorkOutDeferredPose(r);
+        if (!_bonesDeferred) return;
+        _bonesDeferred = false;
+        // Let go first: putting the pose on reads and writes the very transforms that would call back.
+        r.ReleaseBones();
+        r.Apply(_pose);
+    }
+
+    private void WorkOutDeferredPose(HumanRig r)
+    {
+        if (!_poseDeferred) return;
+        _poseDeferred = false;
+        Pose(r, _deferredMotion, _deferredInput, _deferredFade);
+    }
+
+    private void Pose(HumanRig r, HumanMotion motion, in MotionInput input, float fade)
+    {
+        HumanMotions.Evaluate(r, motion, input, _target, _scratch);
+        if (fade >= 1f) _pose.CopyFrom(_target);
+        else _pose.Blend(_from, _target, fade);
+    }
+
+    private void Evaluate(HumanRig r, float dt, bool defer)
     {
         var state = controller?.Select(this);
         if (state != _state)
         {
             _poseKnown = false;
+            WorkOutDeferredPose(r);
             _from.CopyFrom(_pose);
             _fade = _state == null ? 1f : 0f; // the first state snaps in
             _state = state;
             _stateTime = 0f;
             _phase = 0f;
         }
-        if (state == null) { _pose.Reset(); _poseKnown = false; _poseChanged = true; return; }
+        if (state == null) { _poseDeferred = false; _pose.Reset(); _poseKnown = false; _poseChanged = true; return; }
 
         _stateTime += dt;
         float moveSpeed = state.SpeedParameter != null ? GetFloat(state.SpeedParameter) : state.Pace;
@@ -127,12 +177,15 @@ public sealed class Animator : Behaviour
         _poseController = controller;
         _poseKnown = true;
         _poseChanged = true;
-        HumanMotions.Evaluate(r, state.Motion, input, _target, _scratch);
 
         var transition = controller!.TransitionTime;
         _fade = transition <= 0f ? 1f : MathHelpers.Clamp01(_fade + dt / transition);
-        if (_fade >= 1f) _pose.CopyFrom(_target);
-        else _pose.Blend(_from, _target, _fade);
+        if (defer)
+        {
+            (_deferredMotion, _deferredInput, _deferredFade) = (state.Motion, input, _fade);
+            _poseDeferred = true;
+        }
+        else Pose(r, state.Motion, input, _fade);
     }
 
     /// <param name="asLastPass">The pose and the whole figure are as the last pass found them.</param>

@@ -26,7 +26,23 @@ public sealed class HumanRig : Component
     public HumanProportions Proportions { get; private set; } = new();
 
     /// <summary>0 upright … 1 stooped with arms reaching forward and a shuffling gait (zombies).</summary>
-    public float Hunch { get; set; }
+    public float Hunch
+    {
+        get => _hunch;
+        set
+        {
+            // A pose still waiting was worked out for the old stoop.
+            _deferred?.Settle();
+            _hunch = value;
+        }
+    }
+    private float _hunch;
+
+    /// <summary>Physical bodies ride on the bones (a ragdoll): the physics reads them every step.</summary>
+    internal bool HasBodies { get; set; }
+
+    // The pose waiting to be put on the bones, held by every bone and everything below them.
+    private IDeferredPose? _deferred;
 
     public Transform this[HumanBone bone] => _bones[(int)bone];
 
@@ -96,6 +112,38 @@ public sealed class HumanRig : Component
     }
 
     internal Transform Bone(int bone) => _bones[bone];
+
+    /// <summary>Hands the bones (and what hangs on them) a pose to settle before their next use.</summary>
+    internal void HoldBones(IDeferredPose pose)
+    {
+        if (_deferred == pose) return;
+        _deferred = pose;
+        HoldAll(null, pose);
+    }
+
+    /// <summary>Takes a waiting pose back from the bones, before it is put on them.</summary>
+    internal void ReleaseBones()
+    {
+        if (_deferred is not { } pose) return;
+        _deferred = null;
+        HoldAll(pose, null);
+    }
+
+    // Each bone's subtree once: a bone still hanging on its parent bone is walked with it.
+    private void HoldAll(IDeferredPose? from, IDeferredPose? to)
+    {
+        for (int i = 0; i < BoneCount; i++)
+            if (Parents[i] is not { } parent || _bones[i].Parent != _bones[(int)parent])
+                Hold(_bones[i], from, to);
+    }
+
+    private static void Hold(Transform t, IDeferredPose? from, IDeferredPose? to)
+    {
+        if (t.DeferredPose == from) t.DeferredPose = to;
+        // Another figure hanging here keeps its own pose; its cached world pose goes, as ours would move it.
+        else if (to != null) t.ForgetWorldPose();
+        for (int i = 0; i < t.ChildCount; i++) Hold(t.GetChild(i), from, to);
+    }
 
     /// <summary>Copies every bone's local position and rotation.</summary>
     internal void ReadLocals(Vector3[] positions, Quaternion[] rotations)

@@ -38,6 +38,7 @@ public sealed class Ragdoll : Component
     public static Ragdoll Build(HumanRig rig, float mass = 70f)
     {
         var ragdoll = rig.gameObject.AddComponent<Ragdoll>();
+        rig.HasBodies = true;
         var p = rig.Proportions;
         float total = Parts.Sum(x => x.Mass);
         foreach (var (bone, share, swing, twist) in Parts)

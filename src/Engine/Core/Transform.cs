@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace OutbreakRider.Engine.Core;
@@ -26,14 +27,21 @@ public sealed class Transform
     public Transform Root => Parent == null ? this : Parent.Root;
 
     /// <summary>Bumped on every change to this transform or an ancestor's, so caches can tell when to refresh.</summary>
-    public int Version { get; private set; }
+    public int Version { get { SettlePose(); return _version; } }
+    private int _version;
+
+    /// <summary>A figure's pose still to be put on this bone (or on a bone above it); settled before any use.</summary>
+    internal IDeferredPose? DeferredPose;
 
     /// <summary>Called on every change to this transform or an ancestor's, for owners that must not poll.</summary>
     internal Action? Touched;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+    public Vector3 LocalPosition { get { SettlePose(); return _localPosition; } set { SettlePose(); _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get { SettlePose(); return _localRotation; } set { SettlePose(); _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get { SettlePose(); return _localScale; } set { SettlePose(); _localScale = value; Touch(); } }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SettlePose() => DeferredPose?.Settle();
 
     /// <summary>
     /// Stores a new local position and rotation without marking anything; true when either differs from what was
@@ -41,6 +49,7 @@ public sealed class Transform
     /// </summary>
     internal bool SetLocalPoseUnmarked(Vector3 position, Quaternion rotation, bool normalize = true)
     {
+        SettlePose();
         // A rotation read back from a transform is stored as it is: normalising it again could move its last bits.
         if (normalize) rotation = Quaternion.Normalize(rotation);
         if (MathHelpers.SameBits(position, _localPosition) && MathHelpers.SameBits(rotation, _localRotation)) return false;
@@ -52,21 +61,24 @@ public sealed class Transform
     /// <summary>Marks this transform and everything below it as moved (versions, cached world poses, listeners).</summary>
     internal void MarkMoved() => Touch();
 
+    /// <summary>Drops the cached world pose of this transform alone, so the next read works it out from its parents.</summary>
+    internal void ForgetWorldPose() => _worldDirty = true;
+
     public Vector3 LocalEulerAngles
     {
-        get => Quat.ToEuler(_localRotation);
+        get => Quat.ToEuler(LocalRotation);
         set => LocalRotation = Quat.Euler(value);
     }
 
     public Vector3 Position
     {
-        get { RefreshWorld(); return _worldPosition; }
+        get { SettlePose(); RefreshWorld(); return _worldPosition; }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { RefreshWorld(); return _worldRotation; }
+        get { SettlePose(); RefreshWorld(); return _worldRotation; }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -77,7 +89,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale ignoring rotation skew (product of local scales).</summary>
-    public Vector3 LossyScale { get { RefreshWorld(); return _worldScale; } }
+    public Vector3 LossyScale { get { SettlePose(); RefreshWorld(); return _worldScale; } }
 
     public Vector3 Forward
     {
@@ -91,6 +103,7 @@ public sealed class Transform
     {
         get
         {
+            SettlePose();
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
             return Parent == null ? local : local * Parent.LocalToWorld;
@@ -101,7 +114,10 @@ public sealed class Transform
     {
         // Up the chain one parent at a time, each applying its own local pose (a loop rather than a call per level).
         for (var t = this; t != null; t = t.Parent)
+        {
+            t.SettlePose();
             p = Vector3.Transform(p * t._localScale, t._localRotation) + t._localPosition;
+        }
         return p;
     }
 
@@ -125,6 +141,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 p)
     {
+        SettlePose();
         var local = Parent == null ? p : Parent.InverseTransformPoint(p);
         return Vector3.Transform(local - _localPosition, Quaternion.Inverse(_localRotation)) / SafeScale(_localScale);
     }
@@ -143,7 +160,7 @@ public sealed class Transform
     {
         var q = Quat.Euler(euler);
         if (world) Rotation = q * Rotation;
-        else LocalRotation = _localRotation * q;
+        else LocalRotation = LocalRotation * q;
     }
 
     public void Translate(Vector3 delta, bool world = false)
@@ -207,7 +224,7 @@ public sealed class Transform
 
     private void Touch()
     {
-        Version++;
+        _version++;
         _worldDirty = true;
         Touched?.Invoke();
         // Listeners only note the change (they never re-parent), so the children can be walked as they are stored.

@@ -38,11 +38,7 @@ internal struct BodyState
             (constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f),
     };
 
-    public void Write(RigidBody body)
-    {
-        body.Velocity = Velocity;
-        body.AngularVelocity = AngularVelocity;
-    }
+    public readonly void Write(RigidBody body, bool refileOnce = true) => BodyWrites.Velocities(body, Velocity, AngularVelocity, refileOnce);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - Center);

@@ -35,6 +35,8 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly RayCastIndex _rayIndex = new();
     /// <summary>Keeps the world tree's pair table small; switched off by tests to compare with Jitter's own.</summary>
     internal PotentialPairTable PairTable { get; } = new();
+    /// <summary>Paired velocity and pose writes refile a body in the world's tree once (<see cref="BodyWrites"/>); off for comparisons.</summary>
+    internal bool RefileOnce { get; set; } = true;
     internal PhysicsCallbacks Callbacks { get; } = new();
     private readonly Action _onStaticMoved;
     // Set when any static collider's transform changes, so most steps skip the walk over the statics.
@@ -180,13 +182,11 @@ public sealed class PhysicsSystem : EngineSystem
             if (rb.MoveTarget is { } target) Move(rb, target.Position, target.Rotation, dt);
             else if (t.Version != rb.SeenVersion)
             {
-                rb.Body.Position = t.Position + Vector3.Transform(rb.CenterOfMassLocal, t.Rotation);
-                rb.Body.Orientation = t.Rotation;
+                BodyWrites.Pose(rb.Body, t.Position + Vector3.Transform(rb.CenterOfMassLocal, t.Rotation), t.Rotation, RefileOnce);
             }
             if (rb.isKinematic && !rb.MovedThisStep)
             {
-                rb.Body.Velocity = JVector.Zero;
-                rb.Body.AngularVelocity = JVector.Zero;
+                BodyWrites.Velocities(rb.Body, JVector.Zero, JVector.Zero, RefileOnce);
             }
             rb.MoveTarget = null;
             rb.SeenVersion = t.Version;
@@ -221,23 +221,22 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>Kinematic bodies travel to the target this step; dynamic ones jump there.</summary>
-    private static void Move(Rigidbody rb, Vector3 position, Quaternion rotation, float dt)
+    private void Move(Rigidbody rb, Vector3 position, Quaternion rotation, float dt)
     {
         var body = rb.Body!;
         var center = position + Vector3.Transform(rb.CenterOfMassLocal, rotation);
         if (!rb.isKinematic)
         {
-            body.Position = center;
-            body.Orientation = rotation;
+            BodyWrites.Pose(body, center, rotation, RefileOnce);
             rb.transform.SetPositionAndRotation(position, rotation);
             return;
         }
-        body.Velocity = (center - (Vector3)body.Position) / dt;
+        var velocity = (center - (Vector3)body.Position) / dt;
         var delta = Quaternion.Normalize(rotation * Quaternion.Inverse(body.Orientation));
         if (delta.W < 0f) delta = Quaternion.Negate(delta);
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         float sin = axis.Length();
-        body.AngularVelocity = sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, delta.W) / dt) : Vector3.Zero;
+        BodyWrites.Velocities(body, velocity, sin > 1e-7f ? axis / sin * (2f * MathF.Atan2(sin, delta.W) / dt) : Vector3.Zero, RefileOnce);
         rb.MovedThisStep = true;
     }
 
@@ -279,7 +278,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (rb.Wheels.Count > 0) WheelSolver.Step(this, rb, ref state, rb.Wheels, _wheelContacts, dt);
         float spin = state.AngularVelocity.Length();
         if (spin > rb.maxAngularVelocity && spin > 0f) state.AngularVelocity *= rb.maxAngularVelocity / spin;
-        state.Write(body);
+        state.Write(body, RefileOnce);
     }
 
     private void WriteBack()

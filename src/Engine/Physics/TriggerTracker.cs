@@ -22,8 +22,8 @@ internal sealed class TriggerTracker
     private HashSet<long> _previousKeys = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collider> _others = new();
-    // The boxes of every body's shapes, by their low X edge, and the widest of them along X.
-    private readonly List<JBoundingBox> _bodyBoxes = new();
+    // The boxes of every body's shapes (with the body), by their low X edge, and the widest of them along X.
+    private readonly List<BodyBox> _bodyBoxes = new();
     private float _widestBodyBox;
     private bool _bodyBoxesSorted;
     private readonly List<(Pair Pair, PhysicsCallbacks.Phase Phase)> _events = new();
@@ -89,7 +89,8 @@ internal sealed class TriggerTracker
         if (!trigger.InWorld || trigger.Shapes.Count == 0 || !Detects(trigger)) return;
         var box = trigger.Owner == null ? FixedBox(trigger, _system.FixedGeneration) : Box(trigger);
         // Most triggers are the city's fixed zones with no body near them; those need no look into the tree.
-        if (!(trigger.Owner == null && ReachedAsFiled(index, box, out bool reached) ? reached : NearAnyBody(box))) return;
+        // A moving trigger only pairs with other bodies, so its own body's boxes do not count.
+        if (!(trigger.Owner == null && ReachedAsFiled(index, box, out bool reached) ? reached : NearAnyBody(box, trigger.Body!.RigidBodyId))) return;
         _candidates.Clear();
         _system.QueryMoving(box, _candidates);
         _others.Clear();
@@ -130,14 +131,14 @@ internal sealed class TriggerTracker
             for (int i = 0; i < shapes.Count; i++)
             {
                 shapes[i].CalculateBoundingBox(orientation, position, out var b);
-                _bodyBoxes.Add(b);
+                _bodyBoxes.Add(new BodyBox(b, body.RigidBodyId));
             }
         }
         // Sorted along X, a trigger only looks at the boxes whose low edge lies within reach of its own. Boxes that
         // do not compare (not a number) or reach without end leave the plain walk over all of them.
         _widestBodyBox = 0f;
         _bodyBoxesSorted = true;
-        foreach (var b in _bodyBoxes)
+        foreach (var (b, _) in _bodyBoxes)
         {
             float width = b.Max.X - b.Min.X;
             if (!float.IsFinite(width) || float.IsNaN(b.Min.Y + b.Max.Y + b.Min.Z + b.Max.Z)) { _bodyBoxesSorted = false; break; }
@@ -146,13 +147,14 @@ internal sealed class TriggerTracker
         if (_bodyBoxesSorted) _bodyBoxes.Sort(ByLowX);
     }
 
-    private bool NearAnyBody(in JBoundingBox box)
+    /// <summary>Whether a box of any body but the one with id <paramref name="except"/> meets <paramref name="box"/>.</summary>
+    private bool NearAnyBody(in JBoundingBox box, ulong except)
     {
         var boxes = _bodyBoxes;
         if (!_bodyBoxesSorted)
         {
-            foreach (var b in boxes)
-                if (!JBoundingBox.Disjoint(box, b)) return true;
+            foreach (var (b, body) in boxes)
+                if (body != except && !JBoundingBox.Disjoint(box, b)) return true;
             return false;
         }
         // A box starting further left of this one than the widest box is wide ends before this one begins (with
@@ -162,16 +164,19 @@ internal sealed class TriggerTracker
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (boxes[mid].Min.X < from) lo = mid + 1;
+            if (boxes[mid].Box.Min.X < from) lo = mid + 1;
             else hi = mid;
         }
-        for (int i = lo; i < boxes.Count && !(boxes[i].Min.X > box.Max.X); i++)
-            if (!JBoundingBox.Disjoint(box, boxes[i])) return true;
+        for (int i = lo; i < boxes.Count && !(boxes[i].Box.Min.X > box.Max.X); i++)
+            if (boxes[i].Body != except && !JBoundingBox.Disjoint(box, boxes[i].Box)) return true;
         return false;
     }
 
-    // One delegate for every sort: the list sorts without garbage.
-    private static readonly Comparison<JBoundingBox> ByLowX = (a, b) => a.Min.X.CompareTo(b.Min.X);
+    /// <summary>The box of one shape of a body, with the body's id.</summary>
+    private readonly record struct BodyBox(JBoundingBox Box, ulong Body);
+
+    // One delegate for every sort: the lists sort without garbage.
+    private static readonly Comparison<BodyBox> ByLowX = (a, b) => a.Box.Min.X.CompareTo(b.Box.Min.X);
     private static readonly Comparison<(JBoundingBox Box, int Trigger)> ZoneByLowX = (a, b) => a.Box.Min.X.CompareTo(b.Box.Min.X);
 
     /// <summary>Marks every filed zone whose box meets a body's box this step (files the zones again first if stale).</summary>
@@ -185,7 +190,7 @@ internal sealed class TriggerTracker
         if (!_bodyBoxesSorted || _zones.Count == 0) return;
         var zones = _zones;
         float reach = _widestZone * 1.001f + 0.01f;
-        foreach (var b in _bodyBoxes)
+        foreach (var (b, _) in _bodyBoxes)
         {
             // A zone starting further left of this box than the widest zone is wide ends before the box begins.
             float from = b.Min.X - reach;
