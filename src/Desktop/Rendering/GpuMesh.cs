@@ -27,8 +27,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
+    /// <param name="baked">Each vertex's light from baked lamps (none: the mesh carries no such light).</param>
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic)
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, bool dynamic,
+        ReadOnlySpan<Vector3> baked = default)
     {
         int triangles = indices.Length / 3;
         bool indexed = positions.Length <= ushort.MaxValue;
@@ -43,8 +45,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 8)),
         };
         if (indexed) mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, triangles * 3) * 2));
+        // The baked light rides in the tangent slot, which nothing else here uses.
+        if (!baked.IsEmpty) mesh.Tangents = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 16));
         var gpu = new GpuMesh(mesh, indexed, vertexCount, triangles * 3);
-        gpu.Fill(positions, normals, colors, uvs, indices);
+        gpu.Fill(positions, normals, colors, uvs, indices, baked);
         Raylib.UploadMesh(ref gpu._mesh, dynamic);
         return gpu;
     }
@@ -104,6 +108,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public bool Indexed => _indexed;
+    /// <summary>Whether the vertices carry light from baked lamps.</summary>
+    public bool HasBakedLight => _mesh.Tangents != null;
     /// <summary>The vertex array object that binds this mesh's buffers (for drawing index ranges).</summary>
     public uint VertexArray => _mesh.VaoId;
 
@@ -124,7 +130,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     private void Fill(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> baked = default)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -137,7 +143,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         int triangles = IndexCount / 3;
         if (_indexed)
         {
-            for (int v = 0; v < positions.Length; v++) WriteVertex(v, v, positions, normals, colors, uvs);
+            for (int v = 0; v < positions.Length; v++) WriteVertex(v, v, positions, normals, colors, uvs, baked);
             var order = new Span<ushort>(_mesh.Indices, triangles * 3);
             for (int t = 0; t < triangles; t++)
                 for (int k = 0; k < 3; k++)
@@ -147,13 +153,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             for (int t = 0; t < triangles; t++)
                 for (int k = 0; k < 3; k++)
-                    WriteVertex(3 * t + k, indices[3 * t + Coords.SourceCorner(k)], positions, normals, colors, uvs);
+                    WriteVertex(3 * t + k, indices[3 * t + Coords.SourceCorner(k)], positions, normals, colors, uvs, baked);
         }
     }
 
     private void WriteVertex(int slot, int source, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs)
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector3> baked)
     {
+        if (_mesh.Tangents != null && source < baked.Length)
+        {
+            float* b = _mesh.Tangents + 4 * slot;
+            b[0] = baked[source].X; b[1] = baked[source].Y; b[2] = baked[source].Z; b[3] = 0f;
+        }
         var c = source < colors.Length ? colors[source] : EngineColor.White;
         var uv = source < uvs.Length ? uvs[source] : Vector2.Zero;
         WriteBatchVertex(slot, Coords.Point(positions[source]), Coords.Direction(normals[source]), c);

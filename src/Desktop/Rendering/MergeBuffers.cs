@@ -14,7 +14,11 @@ internal sealed class MergeBuffers
     // their own: size classes by area, each four times the last, from 1 dm².
     private const int AreaClasses = 7;
     private const float SmallestClass = 0.01f;
+    // Big faces are cut finer until blending their corners' baked light is off by at most this much anywhere.
+    private const float BakedTolerance = 0.02f;
     private readonly List<(long Cell, Facing Facing, int Size, float Area, int First)> _groups = new();
+    private List<int> _local = new(), _split = new();
+    private readonly List<int> _near = new();
 
     public readonly List<Vector3> Positions = new();
     public readonly List<Vector3> Normals = new();
@@ -23,6 +27,26 @@ internal sealed class MergeBuffers
     public readonly List<int> Indices = new();
     public readonly List<MemberRange> Ranges = new();
     public readonly List<OccluderQuad> Occluders = new();
+    /// <summary>Each vertex's light from the baked lamps (zero where none reaches).</summary>
+    public readonly List<Vector3> Baked = new();
+
+    /// <summary>How full the lists are, to take back a mesh that overfilled a chunk (see <see cref="Rewind"/>).</summary>
+    public readonly record struct Mark(int Vertices, int Indices, int Ranges, int Occluders);
+
+    public Mark Here() => new(Positions.Count, Indices.Count, Ranges.Count, Occluders.Count);
+
+    public void Rewind(Mark m)
+    {
+        int extra = Positions.Count - m.Vertices;
+        Positions.RemoveRange(m.Vertices, extra);
+        Normals.RemoveRange(m.Vertices, extra);
+        Colors.RemoveRange(m.Vertices, extra);
+        UVs.RemoveRange(m.Vertices, extra);
+        Baked.RemoveRange(m.Vertices, extra);
+        Indices.RemoveRange(m.Indices, Indices.Count - m.Indices);
+        Ranges.RemoveRange(m.Ranges, Ranges.Count - m.Ranges);
+        Occluders.RemoveRange(m.Occluders, Occluders.Count - m.Occluders);
+    }
 
     public void Clear()
     {
@@ -33,13 +57,15 @@ internal sealed class MergeBuffers
         Colors.Clear();
         UVs.Clear();
         Indices.Clear();
+        Baked.Clear();
     }
 
     /// <summary>
     /// Adds a mesh in world space; with <paramref name="canOcclude"/>, the sides of its box that its own faces
-    /// cover completely are kept as walls that hide what is behind them.
+    /// cover completely are kept as walls that hide what is behind them. With <paramref name="lights"/>, the baked
+    /// lamps' light goes into the vertices, big faces in their reach cut finer first.
     /// </summary>
-    public void Append(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Color tint, bool canOcclude)
+    public void Append(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Color tint, bool canOcclude, BakedLightSet? lights = null)
     {
         // A placement squashed flat (zero scale) shows nothing.
         if (!Matrix4x4.Invert(localToWorld, out var inverse)) return;
@@ -58,11 +84,34 @@ internal sealed class MergeBuffers
             Normals.Add(Placement.Normal(normals[v], normalMatrix));
             Colors.Add(Placement.Tinted(mesh, v, tint));
             UVs.Add(v < mesh.UVs.Length ? mesh.UVs[v] : Vector2.Zero);
+            Baked.Add(Vector3.Zero);
         }
         // A mirroring transform turns the faces inside out; swap two corners to turn them back.
         bool mirrored = localToWorld.GetDeterminant() < 0f;
+        _local.Clear();
+        for (int i = 0; i < indexCount; i += 3)
+            for (int k = 0; k < 3; k++) _local.Add(mesh.Indices[Corner(i, k, mirrored)]);
+        if (lights != null && lights.Count > 0) Bake(start, min, max, lights);
         bool small = max.X - min.X <= CellSize * 1.5f && max.Z - min.Z <= CellSize * 1.5f;
-        AppendGrouped(mesh, indexCount, start, mirrored, byCell: !small);
+        AppendGrouped(start, byCell: !small);
+    }
+
+    /// <summary>Cuts the big faces the lamps reach finer, then works out each vertex's light from them.</summary>
+    private void Bake(int start, Vector3 min, Vector3 max, BakedLightSet lights)
+    {
+        _near.Clear();
+        for (int i = 0; i < lights.Count; i++)
+            if (lights.Reaches(i, min, max)) _near.Add(i);
+        if (_near.Count == 0) return;
+        _split.Clear();
+        for (int t = 0; t < _local.Count; t += 3)
+        {
+            if (QuadGrid.TrySplit(this, start, _local, t, lights, _near, BakedTolerance, _split)) { t += 3; continue; }
+            for (int k = 0; k < 3; k++) _split.Add(_local[t + k]);
+        }
+        (_local, _split) = (_split, _local);
+        while (Baked.Count < Positions.Count) Baked.Add(Vector3.Zero);
+        for (int v = start; v < Positions.Count; v++) Baked[v] = lights.At(Positions[v], Normals[v], _near);
     }
 
     /// <summary>
@@ -71,14 +120,14 @@ internal sealed class MergeBuffers
     /// (all the lamp posts in one) is also cut by ground cell, so the parts out of view are left out and each part is
     /// lit only by the lamps near it. Within a range the triangles keep their order.
     /// </summary>
-    private void AppendGrouped(Mesh mesh, int indexCount, int start, bool mirrored, bool byCell)
+    private void AppendGrouped(int start, bool byCell)
     {
         _groups.Clear();
-        for (int i = 0; i < indexCount; i += 3)
+        for (int i = 0; i < _local.Count; i += 3)
         {
-            var a = Positions[start + mesh.Indices[Corner(i, 0, mirrored)]];
-            var b = Positions[start + mesh.Indices[Corner(i, 1, mirrored)]];
-            var c = Positions[start + mesh.Indices[Corner(i, 2, mirrored)]];
+            var a = Positions[start + _local[i]];
+            var b = Positions[start + _local[i + 1]];
+            var c = Positions[start + _local[i + 2]];
             long cell = 0;
             if (byCell)
             {
@@ -101,7 +150,7 @@ internal sealed class MergeBuffers
             for (; k < _groups.Count && _groups[k].Cell == cell && _groups[k].Facing == facing && _groups[k].Size == size; k++)
             {
                 largest = MathF.Max(largest, _groups[k].Area);
-                AddTriangle(mesh, start, _groups[k].First, mirrored);
+                AddTriangle(start, _groups[k].First);
                 for (int c = Indices.Count - 3; c < Indices.Count; c++)
                 {
                     min = Vector3.Min(min, Positions[Indices[c]]);
@@ -119,9 +168,9 @@ internal sealed class MergeBuffers
         return k;
     }
 
-    private void AddTriangle(Mesh mesh, int start, int i, bool mirrored)
+    private void AddTriangle(int start, int i)
     {
-        for (int k = 0; k < 3; k++) Indices.Add(start + mesh.Indices[Corner(i, k, mirrored)]);
+        for (int k = 0; k < 3; k++) Indices.Add(start + _local[i + k]);
     }
 
     /// <summary>Where corner <paramref name="k"/> of the triangle at <paramref name="i"/> is, its last two swapped if mirrored.</summary>

@@ -160,7 +160,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Counts.Clear();
         long start = Stopwatch.GetTimestamp();
         _scene.Collect(runtime);
-        _statics.Sync(_scene.StaticRenderers);
+        _lighting.GatherBaked(_scene.Lights);
+        _statics.Sync(_scene.StaticRenderers, _lighting.Baked);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var camera = _scene.MainCamera;
         ChooseScale();

@@ -6,7 +6,8 @@ namespace OutbreakRider.Desktop.Rendering;
 /// <summary>
 /// The frame's light in Raylib space: the strongest directional light as the sun, the ambient and fog of
 /// <see cref="RenderSettings"/>, and the point lights nearest the camera. Each draw is then lit only by the
-/// (at most eight) of those whose range reaches its bounds.
+/// (at most eight) of those whose range reaches its bounds. The lights marked baked are also listed whole
+/// (<see cref="Baked"/>), for still scenery that carries their light worked out once.
 /// </summary>
 internal sealed class SceneLighting
 {
@@ -28,6 +29,13 @@ internal sealed class SceneLighting
     public readonly Vector3[] Colors = new Vector3[MaxCandidates];
     public readonly float[] Ranges = new float[MaxCandidates];
     private readonly float[] _distances = new float[MaxCandidates];
+    private readonly bool[] _candidateBaked = new bool[MaxCandidates];
+
+    /// <summary>Which candidates (bit i for candidate i) are baked lights.</summary>
+    public uint BakedMask;
+
+    /// <summary>Every baked light that is on, with a version that changes whenever any of them does.</summary>
+    public readonly BakedLightSet Baked = new();
 
     public void Gather(IReadOnlyList<Light> lights, Vector3 cameraPosition, Vector3 cameraForward)
     {
@@ -56,6 +64,9 @@ internal sealed class SceneLighting
             var pos = light.transform.Position;
             Insert(light, pos, Vector3.Distance(pos, focus) - light.range);
         }
+        BakedMask = 0;
+        for (int i = 0; i < CandidateCount; i++)
+            if (_candidateBaked[i]) BakedMask |= 1u << i;
         if (sun != null)
         {
             SunDirection = Coords.Direction(-Vector3.Normalize(sun.transform.Forward));
@@ -65,13 +76,30 @@ internal sealed class SceneLighting
         else SunColor = Vector3.Zero;
     }
 
-    /// <summary>Which candidates (bit i for candidate i) reach an engine-space box; at most the eight nearest.</summary>
-    public uint Reaching(Vector3 min, Vector3 max)
+    /// <summary>Lists the baked point lights that are on (done before the static scenery is brought up to date).</summary>
+    public void GatherBaked(IReadOnlyList<Light> lights)
+    {
+        Baked.BeginGather();
+        for (int i = 0; RenderSettings.PointLights && i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.baked && light.type == LightType.Point && light.intensity > 0f && light.range > 0f)
+                Baked.Add(light.transform.Position, Scaled(light), light.range);
+        }
+        Baked.EndGather();
+    }
+
+    /// <summary>
+    /// Which candidates (bit i for candidate i) reach an engine-space box; at most the eight nearest, leaving out
+    /// those in <paramref name="skip"/>.
+    /// </summary>
+    public uint Reaching(Vector3 min, Vector3 max, uint skip = 0)
     {
         uint mask = 0;
         int count = 0;
         for (int i = 0; i < CandidateCount && count < ShaderSources.MaxPointLights; i++)
         {
+            if ((skip & (1u << i)) != 0) continue;
             var p = EnginePositions[i];
             if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) > Ranges[i] * Ranges[i]) continue;
             mask |= 1u << i;
@@ -92,14 +120,21 @@ internal sealed class SceneLighting
             Positions[at] = Positions[at - 1];
             Colors[at] = Colors[at - 1];
             Ranges[at] = Ranges[at - 1];
+            _candidateBaked[at] = _candidateBaked[at - 1];
             at--;
         }
         _distances[at] = reach;
         EnginePositions[at] = enginePosition;
         Positions[at] = Coords.Point(enginePosition);
-        var c = light.color.Scaled(light.intensity);
-        Colors[at] = new Vector3(c.r, c.g, c.b);
+        Colors[at] = Scaled(light);
         Ranges[at] = light.range;
+        _candidateBaked[at] = light.baked;
         if (n < MaxCandidates) CandidateCount = n + 1;
+    }
+
+    private static Vector3 Scaled(Light light)
+    {
+        var c = light.color.Scaled(light.intensity);
+        return new Vector3(c.r, c.g, c.b);
     }
 }

@@ -8,10 +8,15 @@ internal static class ShaderSources
     // Faces are flat, so the sun and the sky light are worked out once per corner; only point lights and fog,
     // which change across a face, are left to each pixel. The shader comes in variants (see WorldShader): a
     // software rasteriser pays for every value passed to every pixel, so a draw without a texture or without
-    // point lights in reach runs a shader without them, and one with few lights a shorter loop.
+    // point lights in reach runs a shader without them, and one with few lights a shorter loop. Still scenery
+    // carries the light of lamps that never change in its corners (BAKED, in the tangent slot), which costs a
+    // pixel nothing.
     public const string WorldVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        #ifdef BAKED
+        in vec4 vertexTangent;
+        #endif
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
@@ -56,6 +61,9 @@ internal static class ShaderSources
             // Hemisphere ambient (tops catch more sky) and a wrapped sun, so shaded sides keep their form.
             vec3 light = ambientColor * (0.62 + 0.38 * (0.5 + 0.5 * n.y));
             light += sunColor * clamp(dot(n, sunDirection) * 0.85 + 0.15, 0.0, 1.0);
+        #ifdef BAKED
+            light += vertexTangent.rgb;
+        #endif
         #ifdef POINT_LIGHTS
             fragNormal = n;
             fragLight = light;

@@ -33,9 +33,16 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
         Dirty = true;
     }
 
-    public void Rebuild(MergeBuffers buffers)
+    /// <summary>Whether the batch carries the baked lamps' light in its vertices (opaque lit surfaces do).</summary>
+    public bool TakesBakedLight => !Key.Transparent && !Key.Unlit;
+
+    /// <summary>Asks for a rebuild (the baked lamps changed).</summary>
+    public void Invalidate() => Dirty = true;
+
+    public void Rebuild(MergeBuffers buffers, BakedLightSet baked)
     {
         Dirty = false;
+        var lights = TakesBakedLight ? baked : null;
         DisposeChunks();
         buffers.Clear();
         // Only solid surfaces hide things: nothing see-through, no texture with holes.
@@ -45,12 +52,20 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
             var mesh = m.Mesh!;
             int indexCount = (mesh.IndexCount >= 0 ? Math.Min(mesh.IndexCount, mesh.Indices.Length) : mesh.Indices.Length) / 3 * 3;
             if (mesh.Vertices.Length == 0 || indexCount == 0) continue;
-            if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers);
-            buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude);
+            if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers, lights != null);
+            var mark = buffers.Here();
+            buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude, lights);
+            // Faces cut finer for baked light can overfill the chunk: then the mesh starts the next one.
+            if (buffers.Positions.Count > MaxChunkVertices && mark.Vertices > 0)
+            {
+                buffers.Rewind(mark);
+                Flush(buffers, lights != null);
+                buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude, lights);
+            }
             // A mesh too big for one chunk goes up on its own as a triangle list.
-            if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers);
+            if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers, lights != null);
         }
-        Flush(buffers);
+        Flush(buffers, lights != null);
     }
 
     public void Dispose()
@@ -60,11 +75,14 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
         _members.Clear();
     }
 
-    private void Flush(MergeBuffers b)
+    private void Flush(MergeBuffers b, bool baked)
     {
         if (b.Indices.Count == 0) return;
+        // A chunk no baked lamp reaches needs no room for their light.
+        baked = baked && b.Baked.Exists(l => l != Vector3.Zero);
         var mesh = GpuMesh.Create(CollectionsMarshal.AsSpan(b.Positions), CollectionsMarshal.AsSpan(b.Normals),
-            CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.UVs), CollectionsMarshal.AsSpan(b.Indices), dynamic: true);
+            CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.UVs), CollectionsMarshal.AsSpan(b.Indices), dynamic: true,
+            baked ? CollectionsMarshal.AsSpan(b.Baked) : default);
         _chunks.Add(new StaticChunk(mesh, b.Ranges.ToArray(), b.Occluders.ToArray()));
         b.Clear();
     }

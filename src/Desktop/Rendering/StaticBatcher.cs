@@ -16,7 +16,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<MeshRenderer> _demoted = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly MergeBuffers _buffers = new();
-    private int _frame, _seen;
+    private int _frame, _seen, _bakedVersion = -1;
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
     /// <summary>Static renderers drawn one by one this frame because they keep changing.</summary>
@@ -24,9 +24,16 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Whether the last <see cref="Sync"/> found any batch to add, change or drop.</summary>
     public bool Changed { get; private set; }
 
-    public void Sync(IReadOnlyList<MeshRenderer> statics)
+    /// <param name="baked">The baked lamps: when they change, every batch that carries their light is made again.</param>
+    public void Sync(IReadOnlyList<MeshRenderer> statics, BakedLightSet baked)
     {
         _frame++;
+        if (baked.Version != _bakedVersion)
+        {
+            _bakedVersion = baked.Version;
+            foreach (var b in _batches)
+                if (b.TakesBakedLight) b.Invalidate();
+        }
         _seen = 0;
         _demoted.Clear();
         Changed = false;
@@ -42,7 +49,7 @@ internal sealed class StaticBatcher : IDisposable
                 _byKey.Remove(batch.Key);
                 _batches.RemoveAt(i);
             }
-            else if (batch.Dirty) batch.Rebuild(_buffers);
+            else if (batch.Dirty) batch.Rebuild(_buffers, baked);
         }
     }
 

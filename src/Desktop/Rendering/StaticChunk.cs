@@ -52,13 +52,15 @@ internal sealed class StaticChunk : IDisposable
     /// </summary>
     public Selection Select(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, in PartCut cut)
     {
-        if (!Mesh.Indexed || _ranges.Length == 1) return AllOrNothing(visible, lighting, cut);
+        // The baked lamps' light is in the vertices already.
+        uint skip = Mesh.HasBakedLight ? lighting.BakedMask : 0;
+        if (!Mesh.Indexed || _ranges.Length == 1) return AllOrNothing(visible, lighting, cut, skip);
         int members = 0, lit = 0, unlit = 0, litMembers = 0;
         for (int i = 0; i < _ranges.Length; i++)
         {
             ref readonly var r = ref _ranges[i];
             if (cut.Skips(r) || !visible(r.Min, r.Max)) continue;
-            uint reach = lighting.Reaching(r.Min, r.Max);
+            uint reach = lighting.Reaching(r.Min, r.Max, skip);
             _reach[i] = reach;
             _order[members] = i;
             // Lit members sort ahead of all unlit ones; within each group, nearest first.
@@ -123,12 +125,12 @@ internal sealed class StaticChunk : IDisposable
 
     public void Dispose() => Mesh.Dispose();
 
-    private Selection AllOrNothing(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, in PartCut cut)
+    private Selection AllOrNothing(Func<Vector3, Vector3, bool> visible, SceneLighting lighting, in PartCut cut, uint skip)
     {
         for (int i = 0; i < _ranges.Length; i++)
         {
             if (cut.Skips(_ranges[i]) || !visible(_ranges[i].Min, _ranges[i].Max)) continue;
-            uint lights = lighting.Reaching(BoundsMin, BoundsMax);
+            uint lights = lighting.Reaching(BoundsMin, BoundsMax, skip);
             if (lights == 0) return new Selection(0, Mesh.IndexCount, 0);
             _groupLights[0] = lights;
             _groupCount[0] = Mesh.IndexCount;

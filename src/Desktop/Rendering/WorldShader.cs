@@ -13,8 +13,8 @@ internal sealed class WorldShader : IDisposable
 {
     // A pixel pays for every slot of its variant, used or not: enough sizes that few go to waste.
     private static readonly int[] LightSlots = [0, 1, 2, 3, 4, 6, ShaderSources.MaxPointLights];
-    // Lit variants by [textured][slots], then the two unlit ones.
-    private readonly WorldShaderVariant?[] _variants = new WorldShaderVariant?[2 * LightSlots.Length + 2];
+    // Lit variants by [baked][textured][slots], then the two unlit ones.
+    private readonly WorldShaderVariant?[] _variants = new WorldShaderVariant?[4 * LightSlots.Length + 2];
     private SceneLighting? _lighting;
 
     public bool IsValid => Lit(0, 0).IsValid;
@@ -61,14 +61,15 @@ internal sealed class WorldShader : IDisposable
             Unlit(t).DrawRange(mesh, 0, selection.Total, emission, texture, 0);
             return;
         }
+        bool baked = mesh.HasBakedLight;
         int offset = 0;
         for (int g = 0; g < selection.Groups; g++)
         {
             var (lights, count) = chunk.Group(g);
-            Lit(t, lights).DrawRange(mesh, offset, count, emission, texture, lights);
+            Lit(t, lights, baked).DrawRange(mesh, offset, count, emission, texture, lights);
             offset += count;
         }
-        Lit(t, 0).DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
+        Lit(t, 0, baked).DrawRange(mesh, selection.Lit, selection.Unlit, emission, texture, 0);
     }
 
     /// <summary>Draws a batch of parts already placed in the world (see <see cref="DynamicBatcher"/>).</summary>
@@ -84,16 +85,17 @@ internal sealed class WorldShader : IDisposable
     }
 
     /// <summary>The lit variant with the fewest slots that holds the lights of <paramref name="lights"/>.</summary>
-    private WorldShaderVariant Lit(int textured, uint lights)
+    private WorldShaderVariant Lit(int textured, uint lights, bool baked = false)
     {
         int count = BitOperations.PopCount(lights), slot = 0;
         while (LightSlots[slot] < count) slot++;
-        return _variants[textured * LightSlots.Length + slot] ??= Made(new WorldShaderVariant(textured == 1, LightSlots[slot], unlit: false));
+        int at = ((baked ? 2 : 0) + textured) * LightSlots.Length + slot;
+        return _variants[at] ??= Made(new WorldShaderVariant(textured == 1, LightSlots[slot], unlit: false, baked));
     }
 
     private WorldShaderVariant Unlit(int textured)
     {
-        return _variants[2 * LightSlots.Length + textured] ??= Made(new WorldShaderVariant(textured == 1, 0, unlit: true));
+        return _variants[4 * LightSlots.Length + textured] ??= Made(new WorldShaderVariant(textured == 1, 0, unlit: true));
     }
 
     private WorldShaderVariant Made(WorldShaderVariant v)

@@ -21,11 +21,12 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
     private SceneLighting? _lighting;
 
     /// <param name="lightSlots">How many point lights the shader adds up (0: none).</param>
-    public WorldShaderVariant(bool textured, int lightSlots, bool unlit)
+    /// <param name="baked">Whether it adds the light baked into the vertices (see <see cref="GpuMesh.HasBakedLight"/>).</param>
+    public WorldShaderVariant(bool textured, int lightSlots, bool unlit, bool baked = false)
     {
         _lightSlots = lightSlots;
         string defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (lightSlots > 0 ? $"#define POINT_LIGHTS {lightSlots}\n" : "")
-            + (unlit ? "#define UNLIT\n" : "");
+            + (unlit ? "#define UNLIT\n" : "") + (baked && !unlit ? "#define BAKED\n" : "");
         _shader = Raylib.LoadShaderFromMemory(defines + ShaderSources.WorldVertex, defines + ShaderSources.WorldFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -99,7 +100,12 @@ internal sealed unsafe class WorldShaderVariant : IDisposable
         Rlgl.EnableTexture((texture ?? _white).Id);
         int slot = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-        if (Rlgl.EnableVertexArray(mesh.VertexArray)) RlglRange.DrawElements(offset, count, null);
+        if (Rlgl.EnableVertexArray(mesh.VertexArray))
+        {
+            // A mesh too big for 16-bit indices went up as a plain triangle list.
+            if (mesh.Indexed) RlglRange.DrawElements(offset, count, null);
+            else RlglRange.DrawArrays(offset, count);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -20,8 +20,13 @@ internal static class ShowroomBuilder
     public static Showroom Build(int shownBike)
     {
         var root = new GameObject("Showroom");
-        Static(root.Transform, "Floor", new MeshBuilder()
-            .Cylinder(new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0f, 0f), 16f, 48, Color.Hex("#10141F"), Color.Hex("#161C2B"), startCap: false)
+        var floor = new MeshBuilder()
+            .Cylinder(new Vector3(0f, -0.05f, 0f), new Vector3(0f, 0f, 0f), 16f, 48, Color.Hex("#10141F"), startCap: false, endCap: false);
+        // The top is laid in rings rather than one fan from the middle, so the lamps' pools on it can be worked out
+        // in its corners (see Light.baked).
+        float[] rings = [0f, 1.5f, 3f, 4.5f, 6f, 8f, 11f, 16f];
+        for (int i = 0; i + 1 < rings.Length; i++) floor.Ring(Vector3.Zero, rings[i], rings[i + 1], 48, Color.Hex("#161C2B"));
+        Static(root.Transform, "Floor", floor
             .Ring(new Vector3(0f, 0.005f, 0f), 2.0f, 2.05f, 64, Color.Hex("#2C3752"))
             .Ring(new Vector3(0f, 0.005f, 0f), 3.0f, 3.04f, 64, Color.Hex("#222B40"))
             .ToMesh("showroom floor"));
@@ -76,6 +81,7 @@ internal static class ShowroomBuilder
         light.color = color;
         light.intensity = intensity;
         light.range = range;
+        light.baked = true;
     }
 
     private static GameObject Camera(Transform root)
