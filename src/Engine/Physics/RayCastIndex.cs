@@ -23,6 +23,8 @@ internal sealed class RayCastIndex
 
     private readonly List<RigidBodyShape> _fixed = new();
     private readonly List<TreeBox> _fixedBoxes = new();
+    // The tree node each fixed shape was filed from: a node that still holds the shape is its leaf.
+    private readonly List<int> _fixedNodes = new();
     private readonly List<RigidBodyShape> _moving = new();
     private readonly List<int> _everywhere = new();
     private int[] _columnStart = Array.Empty<int>();
@@ -114,8 +116,8 @@ internal sealed class RayCastIndex
         if (_seen[i] == _query) return true;
         _seen[i] = _query;
         var shape = _fixed[i];
-        int at = ((IDynamicTreeProxy)shape).NodePtr;
-        if (at < 0 || at >= nodes.Length || nodes[at].Proxy != shape) return Stale();
+        int at = _fixedNodes[i];
+        if (at >= nodes.Length || nodes[at].Proxy != shape) return Stale();
         ref readonly var box = ref nodes[at].ExpandedBox;
         if (!ray.Reaches(box)) return true;
         if (!SameBox(box, _fixedBoxes[i])) return Stale();
@@ -182,6 +184,7 @@ internal sealed class RayCastIndex
         _fixedStale = false;
         _fixed.Clear();
         _fixedBoxes.Clear();
+        _fixedNodes.Clear();
         _everywhere.Clear();
         var nodes = tree.Nodes;
         foreach (var c in physics.Statics)
@@ -191,6 +194,7 @@ internal sealed class RayCastIndex
                 if (at < 0 || at >= nodes.Length || nodes[at].Proxy != s) { _fixed.Clear(); _columnsX = _columnsZ = 0; return; }
                 _fixed.Add(s);
                 _fixedBoxes.Add(nodes[at].ExpandedBox);
+                _fixedNodes.Add(at);
             }
         if (_seen.Length < _fixed.Count) _seen = new int[_fixed.Count * 2];
         Array.Clear(_seen);
