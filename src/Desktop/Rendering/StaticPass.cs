@@ -39,6 +39,7 @@ internal sealed class StaticPass
     {
         _frustum = frustum;
         _cut = PartCut.For(camera, fov, viewHeight, FacingCulling, SmallFaceCulling);
+        if (RenderSettings.Fog) _cut = _cut.InFog(Vector3.Transform(Vector3.UnitZ, rotation), RenderSettings.FogStart, RenderSettings.FogEnd);
         _occlusion.Begin(camera, rotation, fov, aspect, near);
     }
 

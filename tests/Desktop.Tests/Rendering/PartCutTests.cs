@@ -77,4 +77,20 @@ public sealed class PartCutTests
         Assert.Equal(2, TrianglesKept(mesh, new Vector3(0, 2, 200)));
         Assert.Equal(4, TrianglesKept(mesh, new Vector3(0, 2, 3)));
     }
+
+    [Theory]
+    // A 20 cm box face-on fills about half a pixel at 120 m: kept in clear air at 60 m and 120 m; in fog from 50 m
+    // to 200 m, kept at 60 m (little fog) and cut at 120 m, where the fog leaves about half of it; a big box stays.
+    [InlineData(0.2f, 60f, false, 2)]
+    [InlineData(0.2f, 120f, false, 2)]
+    [InlineData(0.2f, 60f, true, 2)]
+    [InlineData(0.2f, 120f, true, 0)]
+    [InlineData(3f, 120f, true, 2)]
+    public void FogLeavesOutWhatItAlmostHides(float size, float ahead, bool fog, int kept)
+    {
+        var cut = PartCut.For(Eye, 60f, 720f, turnedAway: true, small: true);
+        if (fog) cut = cut.InFog(Vector3.UnitZ, 50f, 200f);
+        int trianglesKept = Ranges(Box(size), new Vector3(0, 2, ahead)).Where(r => !cut.Skips(r)).Sum(r => r.Count) / 3;
+        Assert.Equal(kept, trianglesKept);
+    }
 }
