@@ -107,7 +107,7 @@ public sealed class Animator : Behaviour, IDeferredPose
             _goalsAtPose = 0xff;
             _ikMemory.Forget();
             _bonesDeferred = true;
-            r.HoldBones(this);
+            if (!r.HoldBones(this)) Settle();
             _poseChanged = false;
             return;
         }

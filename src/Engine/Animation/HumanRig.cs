@@ -43,6 +43,8 @@ public sealed class HumanRig : Component
 
     // The pose waiting to be put on the bones, held by every bone and everything below them.
     private IDeferredPose? _deferred;
+    // The last hold met a transform held by another figure's pose.
+    private bool _foreign;
 
     public Transform this[HumanBone bone] => _bones[(int)bone];
 
@@ -113,12 +115,19 @@ public sealed class HumanRig : Component
 
     internal Transform Bone(int bone) => _bones[bone];
 
-    /// <summary>Hands the bones (and what hangs on them) a pose to settle before their next use.</summary>
-    internal void HoldBones(IDeferredPose pose)
+    /// <summary>
+    /// Hands the bones (and what hangs on them) a pose to settle before their next use; false (holding nothing) when
+    /// another figure hangs on them with a pose of its own, whose reads would not know to settle this one.
+    /// </summary>
+    internal bool HoldBones(IDeferredPose pose)
     {
-        if (_deferred == pose) return;
+        if (_deferred == pose) return true;
         _deferred = pose;
+        _foreign = false;
         HoldAll(null, pose);
+        if (!_foreign) return true;
+        ReleaseBones();
+        return false;
     }
 
     /// <summary>Takes a waiting pose back from the bones, before it is put on them.</summary>
@@ -137,11 +146,15 @@ public sealed class HumanRig : Component
                 Hold(_bones[i], from, to);
     }
 
-    private static void Hold(Transform t, IDeferredPose? from, IDeferredPose? to)
+    private void Hold(Transform t, IDeferredPose? from, IDeferredPose? to)
     {
-        if (t.DeferredPose == from) t.DeferredPose = to;
-        // Another figure hanging here keeps its own pose; its cached world pose goes, as ours would move it.
-        else if (to != null) t.ForgetWorldPose();
+        if (t.DeferredPose == from)
+        {
+            t.DeferredPose = to;
+            // A held transform works its world pose out afresh on its next read, which puts the pose on first.
+            if (to != null) t.ForgetWorldPose();
+        }
+        else if (to != null) _foreign = true;
         for (int i = 0; i < t.ChildCount; i++) Hold(t.GetChild(i), from, to);
     }
 

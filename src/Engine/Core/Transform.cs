@@ -30,7 +30,10 @@ public sealed class Transform
     public int Version { get { SettlePose(); return _version; } }
     private int _version;
 
-    /// <summary>A figure's pose still to be put on this bone (or on a bone above it); settled before any use.</summary>
+    /// <summary>
+    /// A figure's pose still to be put on this bone (or on a bone above it); settled before any use. A transform
+    /// holding one keeps its cached world pose marked stale, so world reads settle it on their way to working it out.
+    /// </summary>
     internal IDeferredPose? DeferredPose;
 
     /// <summary>Called on every change to this transform or an ancestor's, for owners that must not poll.</summary>
@@ -41,7 +44,14 @@ public sealed class Transform
     public Vector3 LocalScale { get { SettlePose(); return _localScale; } set { SettlePose(); _localScale = value; Touch(); } }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SettlePose() => DeferredPose?.Settle();
+    private void SettlePose()
+    {
+        if (DeferredPose != null) SettleNow();
+    }
+
+    // Out of line, so the getters that check stay small and call nothing on their usual path.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SettleNow() => DeferredPose?.Settle();
 
     /// <summary>
     /// Stores a new local position and rotation without marking anything; true when either differs from what was
@@ -72,13 +82,13 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { SettlePose(); RefreshWorld(); return _worldPosition; }
+        get { RefreshWorld(); return _worldPosition; }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { SettlePose(); RefreshWorld(); return _worldRotation; }
+        get { RefreshWorld(); return _worldRotation; }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -89,7 +99,7 @@ public sealed class Transform
     }
 
     /// <summary>World scale ignoring rotation skew (product of local scales).</summary>
-    public Vector3 LossyScale { get { SettlePose(); RefreshWorld(); return _worldScale; } }
+    public Vector3 LossyScale { get { RefreshWorld(); return _worldScale; } }
 
     public Vector3 Forward
     {
@@ -112,18 +122,26 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 p)
     {
-        // Up the chain one parent at a time, each applying its own local pose (a loop rather than a call per level).
+        SettlePose();
+        return CarryUp(p);
+    }
+
+    /// <summary>
+    /// Up the chain one parent at a time, each applying its own local pose (a loop rather than a call per level).
+    /// Whatever waits for a pose holds everything below it, so with none on this transform there is none above.
+    /// </summary>
+    private Vector3 CarryUp(Vector3 p)
+    {
         for (var t = this; t != null; t = t.Parent)
-        {
-            t.SettlePose();
             p = Vector3.Transform(p * t._localScale, t._localRotation) + t._localPosition;
-        }
         return p;
     }
 
     private void RefreshWorld()
     {
+        // A transform holding a waiting pose is always marked (see DeferredPose), so a clean one needs no look.
         if (!_worldDirty) return;
+        SettlePose();
         if (Parent == null)
         {
             _worldPosition = _localPosition;
@@ -132,7 +150,7 @@ public sealed class Transform
         }
         else
         {
-            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldPosition = Parent.CarryUp(_localPosition);
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
             _worldScale = Parent.LossyScale * _localScale;
         }
@@ -183,6 +201,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        // Nothing hangs under a bone that waits for its pose without waiting with it: the pose goes on first.
+        parent?.SettlePose();
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         var pos = Position;

@@ -107,6 +107,41 @@ public sealed class DeferredPoseTests
         Assert.NotEqual(Quaternion.Identity, pair.Lazy[HumanBone.UpperLegL].LocalRotation);
     }
 
+    // A mark made under a bone whose pose waits and carried up at once; a second figure carried on each first
+    // figure's hand, both waiting for their poses (the first is then posed every frame).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Something_hung_on_a_waiting_bone_is_carried_by_the_pose(bool figures)
+    {
+        var pair = new Pair(Figure.Moving(), 0.3f);
+        var riders = !figures ? [] : new[] { pair.Lazy, pair.Eager }.Select(r =>
+        {
+            var root = new GameObject(r.name + " small", r[HumanBone.HandL]);
+            var rig = HumanRig.Build(root, new HumanProportions());
+            root.AddComponent<Animator>().controller = Figure.Moving();
+            if (r == pair.Eager) root.AddComponent<EmptyIK>();
+            return rig;
+        }).ToArray();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            pair.Both(r => r.GetComponent<Animator>()!.SetFloat("speed", 1f + frame * 0.02f));
+            foreach (var r in riders) r.GetComponent<Animator>()!.SetFloat("speed", 3f - frame * 0.02f);
+            pair.Runtime.Frame(Figure.Dt);
+            if (frame % 10 != 9) continue;
+            if (figures)
+            {
+                Assert.Equal(Bits(riders[1][HumanBone.Head].Position), Bits(riders[0][HumanBone.Head].Position));
+                continue;
+            }
+            var lazyMark = new GameObject("mark", pair.Lazy[HumanBone.FootR]).Transform;
+            var eagerMark = new GameObject("mark", pair.Eager[HumanBone.FootR]).Transform;
+            Assert.Equal(Bits(eagerMark.TransformPoint(Vector3.UnitY)), Bits(lazyMark.TransformPoint(Vector3.UnitY)));
+            GameObject.Destroy(lazyMark.GameObject);
+            GameObject.Destroy(eagerMark.GameObject);
+        }
+    }
+
     [Fact]
     public void A_figure_given_bodies_is_posed_every_frame_from_then_on()
     {
