@@ -106,6 +106,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _staticPass.SmallFaceCulling = value;
     }
 
+    /// <summary>Counts parts in the fog as smaller, by what the fog leaves of them (on by default; off only to compare pictures).</summary>
+    internal bool FogFaceCulling
+    {
+        get => _staticPass.FogFaceCulling;
+        set => _staticPass.FogFaceCulling = value;
+    }
+
     public void Render(GameRuntime runtime)
     {
         _last = runtime;
@@ -208,7 +215,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _lastClock = clock;
         if (!StillWorldReuse || !clockStopped) { _lastStamp = 0; return false; }
         // The drawing switches count too: a picture drawn with them set otherwise is not this one.
-        int switches = (FacingCulling ? 1 : 0) | (OcclusionCulling ? 2 : 0) | (SmallFaceCulling ? 4 : 0) | (DynamicBatching ? 8 : 0);
+        int switches = (FacingCulling ? 1 : 0) | (OcclusionCulling ? 2 : 0) | (SmallFaceCulling ? 4 : 0) | (DynamicBatching ? 8 : 0)
+            | (FogFaceCulling ? 16 : 0);
         ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted);
         bool still = stamp == _lastStamp && !_statics.Changed;
         _lastStamp = stamp;

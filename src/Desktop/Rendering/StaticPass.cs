@@ -32,6 +32,9 @@ internal sealed class StaticPass
     /// <summary>Skips parts too small to fill a pixel from the camera (on by default; off only to compare pictures).</summary>
     public bool SmallFaceCulling { get; set; } = true;
 
+    /// <summary>Counts parts in the fog as smaller, by what the fog leaves of them (on by default; off only to compare pictures).</summary>
+    public bool FogFaceCulling { get; set; } = true;
+
     /// <summary>True when a box is certainly behind this frame's walls (dynamic objects ask too).</summary>
     public bool Hides(Vector3 min, Vector3 max) => OcclusionCulling && _occlusion.Hides(min, max);
 
@@ -39,7 +42,7 @@ internal sealed class StaticPass
     {
         _frustum = frustum;
         _cut = PartCut.For(camera, fov, viewHeight, FacingCulling, SmallFaceCulling);
-        if (RenderSettings.Fog) _cut = _cut.InFog(Vector3.Transform(Vector3.UnitZ, rotation), RenderSettings.FogStart, RenderSettings.FogEnd);
+        if (RenderSettings.Fog && FogFaceCulling) _cut = _cut.InFog(Vector3.Transform(Vector3.UnitZ, rotation), RenderSettings.FogStart, RenderSettings.FogEnd);
         _occlusion.Begin(camera, rotation, fov, aspect, near);
     }
 

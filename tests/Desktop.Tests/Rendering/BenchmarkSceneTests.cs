@@ -40,21 +40,26 @@ public sealed class BenchmarkSceneTests(WindowFixture window)
     }
 
     [Theory]
-    [InlineData("what walls hide")]
-    [InlineData("what turns away")]
-    [InlineData("what is too small to see")]
-    public void SkippingDrawsTheSamePictureWithFewerTriangles(string skipped)
+    [InlineData("what walls hide", 50)]
+    [InlineData("what turns away", 50)]
+    [InlineData("what is too small to see", 50)]
+    // The fog's share: under one pixel in 4000 changes.
+    [InlineData("what the fog nearly hides", 230)]
+    public void SkippingDrawsTheSamePictureWithFewerTriangles(string skipped, int mostPixelsChanged)
     {
         var runtime = City();
         window.Run(runtime, frames: 90);
         var renderer = window.Renderer;
-        // A face turned away is also too small to see: each kind is compared with the other off.
+        // A face turned away is also too small to see: each kind is compared with the other off, and the small
+        // faces in clear air apart from those in the fog.
         renderer.SmallFaceCulling = skipped != "what turns away";
         renderer.FacingCulling = skipped != "what is too small to see";
+        renderer.FogFaceCulling = skipped == "what the fog nearly hides";
         void Skip(bool on)
         {
             if (skipped == "what walls hide") renderer.OcclusionCulling = on;
             else if (skipped == "what turns away") renderer.FacingCulling = on;
+            else if (skipped == "what the fog nearly hides") renderer.FogFaceCulling = on;
             else renderer.SmallFaceCulling = on;
         }
         try
@@ -71,7 +76,7 @@ public sealed class BenchmarkSceneTests(WindowFixture window)
                 long all = renderer.Counts.Triangles;
                 if (skipped == "what walls hide") Assert.True(walls > 0, "no walls were used");
                 Assert.True(fewer < all, $"shot {shot}: {fewer} triangles drawn with the skipping, {all} without");
-                Assert.True(culled.CountDifferent(everything, 8) < 50, $"shot {shot}: {culled.CountDifferent(everything, 8)} pixels differ");
+                Assert.True(culled.CountDifferent(everything, 8) < mostPixelsChanged, $"shot {shot}: {culled.CountDifferent(everything, 8)} pixels differ");
             }
         }
         finally
@@ -79,6 +84,7 @@ public sealed class BenchmarkSceneTests(WindowFixture window)
             renderer.OcclusionCulling = true;
             renderer.FacingCulling = true;
             renderer.SmallFaceCulling = true;
+            renderer.FogFaceCulling = true;
         }
     }
 
