@@ -34,7 +34,7 @@ internal sealed class BakedLightSet
     public bool Reaches(int i, Vector3 min, Vector3 max)
     {
         var (p, _, r) = _lights[i];
-        return Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) <= r * r;
+        return SceneLighting.Reaches(p, r, min, max);
     }
 
     /// <summary>

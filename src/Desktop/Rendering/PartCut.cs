@@ -32,7 +32,13 @@ internal readonly record struct PartCut(Vector3 Camera, bool TurnedAway, float M
         => this with { Forward = forward, FogStart = start, FogLength = MathF.Max(end - start, 1e-3f) };
 
     public bool Skips(in MemberRange r)
-        => (TurnedAway && r.TurnedAwayFrom(Camera)) || (MinSeenArea > 0f && r.LargestSeenArea(Camera) * Clear(r) < MinSeenArea);
+    {
+        if (TurnedAway && r.TurnedAwayFrom(Camera)) return true;
+        if (MinSeenArea <= 0f) return false;
+        // The fog only shrinks a range: one too small in clear air needs no look at it.
+        float seen = r.LargestSeenArea(Camera);
+        return seen < MinSeenArea || seen * Clear(r) < MinSeenArea;
+    }
 
     /// <summary>The square of how much of a range the fog leaves at the corner of its box least deep in the view (1 out of the fog).</summary>
     private float Clear(in MemberRange r)

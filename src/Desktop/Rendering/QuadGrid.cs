@@ -76,17 +76,22 @@ internal static class QuadGrid
         // Cells of at most half a reach to start with, so no pool of light falls between the samples.
         int s = Math.Clamp((int)MathF.Ceiling(lengthS / (reach * 0.5f)), 1, MaxCells);
         int t = Math.Clamp((int)MathF.Ceiling(lengthT / (reach * 0.5f)), 1, MaxCells);
+        // The light at the grid's corners, worked out once a round (a corner is shared by up to four cells).
+        Span<Vector3> corners = stackalloc Vector3[(MaxCells + 1) * (MaxCells + 1)];
         while (true)
         {
+            for (int j = 0; j <= t; j++)
+                for (int i = 0; i <= s; i++)
+                    corners[j * (s + 1) + i] = lights.At(At(p, (float)i / s, (float)j / t), n, near);
             float errorS = 0f, errorT = 0f;
             for (int j = 0; j < t; j++)
                 for (int i = 0; i < s; i++)
                 {
                     float s0 = (float)i / s, s1 = (float)(i + 1) / s, t0 = (float)j / t, t1 = (float)(j + 1) / t;
-                    var l00 = lights.At(At(p, s0, t0), n, near);
-                    var l10 = lights.At(At(p, s1, t0), n, near);
-                    var l11 = lights.At(At(p, s1, t1), n, near);
-                    var l01 = lights.At(At(p, s0, t1), n, near);
+                    var l00 = corners[j * (s + 1) + i];
+                    var l10 = corners[j * (s + 1) + i + 1];
+                    var l11 = corners[(j + 1) * (s + 1) + i + 1];
+                    var l01 = corners[(j + 1) * (s + 1) + i];
                     float alongS = Off(lights.At(At(p, (s0 + s1) / 2, t0), n, near), l00, l10);
                     float alongT = Off(lights.At(At(p, s0, (t0 + t1) / 2), n, near), l00, l01);
                     float across = Off(lights.At(At(p, (s0 + s1) / 2, (t0 + t1) / 2), n, near), l00, l11);
@@ -101,8 +106,15 @@ internal static class QuadGrid
         }
     }
 
+    /// <summary>The point at (<paramref name="s"/>, <paramref name="t"/>) of the quad with corners <paramref name="p"/>, blended as <see cref="Weights"/>.</summary>
     private static Vector3 At(ReadOnlySpan<Vector3> p, float s, float t)
-        => p[0] * ((1 - s) * (1 - t)) + p[1] * (s * (1 - t)) + p[2] * (s * t) + p[3] * ((1 - s) * t);
+    {
+        var (w0, w1, w2, w3) = Weights(s, t);
+        return p[0] * w0 + p[1] * w1 + p[2] * w2 + p[3] * w3;
+    }
+
+    /// <summary>How much each corner counts at (<paramref name="s"/>, <paramref name="t"/>) of a quad (a bilinear blend).</summary>
+    private static (float, float, float, float) Weights(float s, float t) => ((1 - s) * (1 - t), s * (1 - t), s * t, (1 - s) * t);
 
     /// <summary>How far the light at a point is from halfway between two others (the largest of its colours).</summary>
     private static float Off(Vector3 light, Vector3 a, Vector3 b)
@@ -136,8 +148,8 @@ internal static class QuadGrid
     private static int Add(MergeBuffers b, int start, (int, int, int, int) q, float s, float t)
     {
         var (i0, i1, i2, i3) = (start + q.Item1, start + q.Item2, start + q.Item3, start + q.Item4);
-        float w0 = (1 - s) * (1 - t), w1 = s * (1 - t), w2 = s * t, w3 = (1 - s) * t;
-        b.Positions.Add(b.Positions[i0] * w0 + b.Positions[i1] * w1 + b.Positions[i2] * w2 + b.Positions[i3] * w3);
+        var (w0, w1, w2, w3) = Weights(s, t);
+        b.Positions.Add(At([b.Positions[i0], b.Positions[i1], b.Positions[i2], b.Positions[i3]], s, t));
         var n = b.Normals[i0] * w0 + b.Normals[i1] * w1 + b.Normals[i2] * w2 + b.Normals[i3] * w3;
         b.Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : b.Normals[i0]);
         Color c0 = b.Colors[i0], c1 = b.Colors[i1], c2 = b.Colors[i2], c3 = b.Colors[i3];

@@ -100,8 +100,7 @@ internal sealed class SceneLighting
         for (int i = 0; i < CandidateCount && count < ShaderSources.MaxPointLights; i++)
         {
             if ((skip & (1u << i)) != 0) continue;
-            var p = EnginePositions[i];
-            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) > Ranges[i] * Ranges[i]) continue;
+            if (!Reaches(EnginePositions[i], Ranges[i], min, max)) continue;
             mask |= 1u << i;
             count++;
         }
@@ -131,6 +130,10 @@ internal sealed class SceneLighting
         _candidateBaked[at] = light.baked;
         if (n < MaxCandidates) CandidateCount = n + 1;
     }
+
+    /// <summary>Whether a light at <paramref name="position"/> reaches a box: its nearest point is within the range.</summary>
+    public static bool Reaches(Vector3 position, float range, Vector3 min, Vector3 max)
+        => Vector3.DistanceSquared(Vector3.Clamp(position, min, max), position) <= range * range;
 
     private static Vector3 Scaled(Light light)
     {

@@ -43,6 +43,7 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
     {
         Dirty = false;
         var lights = TakesBakedLight ? baked : null;
+        bool bakes = lights != null;
         DisposeChunks();
         buffers.Clear();
         // Only solid surfaces hide things: nothing see-through, no texture with holes.
@@ -52,20 +53,20 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
             var mesh = m.Mesh!;
             int indexCount = (mesh.IndexCount >= 0 ? Math.Min(mesh.IndexCount, mesh.Indices.Length) : mesh.Indices.Length) / 3 * 3;
             if (mesh.Vertices.Length == 0 || indexCount == 0) continue;
-            if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers, lights != null);
+            if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers, bakes);
             var mark = buffers.Here();
             buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude, lights);
             // Faces cut finer for baked light can overfill the chunk: then the mesh starts the next one.
             if (buffers.Positions.Count > MaxChunkVertices && mark.Vertices > 0)
             {
                 buffers.Rewind(mark);
-                Flush(buffers, lights != null);
+                Flush(buffers, bakes);
                 buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude, lights);
             }
             // A mesh too big for one chunk goes up on its own as a triangle list.
-            if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers, lights != null);
+            if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers, bakes);
         }
-        Flush(buffers, lights != null);
+        Flush(buffers, bakes);
     }
 
     public void Dispose()
