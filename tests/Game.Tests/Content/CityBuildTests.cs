@@ -48,6 +48,69 @@ public class CityBuildTests
     }
 
     [Fact]
+    public void TheStreetsCoverTheGroundInsideTheWallAndTheLandLiesOnlyBeyondIt()
+    {
+        // Land drawn under the streets is only drawn to be hidden (the whole view's worth of pixels each frame),
+        // so it starts at the wall line; inside, nothing may then show through between the ground's pieces.
+        var world = new CityTestWorld();
+        var ground = world.Runtime.FindObjectsOfType<MeshRenderer>().Single(r => r.gameObject.Name == "Roads and pavements");
+        var m = ground.Mesh!;
+        var toWorld = ground.transform.LocalToWorld;
+        const float cell = 8f, land = -0.01f;
+        float inner = CityLayout.WallLine - 1f;
+        var surface = new Dictionary<(int, int), List<(Vector2 A, Vector2 B, Vector2 C)>>();
+        var landPieces = new List<(Vector2 A, Vector2 B, Vector2 C)>();
+        for (int i = 0; i < m.Indices.Length; i += 3)
+        {
+            var a = Vector3.Transform(m.Vertices[m.Indices[i]], toWorld);
+            var b = Vector3.Transform(m.Vertices[m.Indices[i + 1]], toWorld);
+            var c = Vector3.Transform(m.Vertices[m.Indices[i + 2]], toWorld);
+            if (Vector3.Cross(b - a, c - a).Y <= 0f) continue; // sides of kerbs and slabs
+            var t = (new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z));
+            if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < land)
+            {
+                landPieces.Add(t);
+                continue;
+            }
+            var lo = Vector2.Min(t.Item1, Vector2.Min(t.Item2, t.Item3));
+            var hi = Vector2.Max(t.Item1, Vector2.Max(t.Item2, t.Item3));
+            for (int x = (int)MathF.Floor(lo.X / cell); x <= (int)MathF.Floor(hi.X / cell); x++)
+                for (int z = (int)MathF.Floor(lo.Y / cell); z <= (int)MathF.Floor(hi.Y / cell); z++)
+                {
+                    if (!surface.TryGetValue((x, z), out var list)) surface[(x, z)] = list = new();
+                    list.Add(t);
+                }
+        }
+        Assert.NotEmpty(landPieces);
+
+        // Every point of a fine grid inside the wall line lies on some piece of street, pavement or scrub, and the
+        // land reaches no further in than a metre under the scrub.
+        var holes = new List<Vector2>();
+        int landUnder = 0;
+        const float step = 0.7f;
+        for (float x = -CityLayout.WallLine + 0.35f; x < CityLayout.WallLine; x += step)
+            for (float z = -CityLayout.WallLine + 0.35f; z < CityLayout.WallLine; z += step)
+            {
+                var p = new Vector2(x, z);
+                bool covered = surface.TryGetValue(((int)MathF.Floor(x / cell), (int)MathF.Floor(z / cell)), out var list)
+                    && list.Exists(t => Inside(p, t.A, t.B, t.C));
+                if (!covered) holes.Add(p);
+                if (MathF.Abs(x) < inner - 0.01f && MathF.Abs(z) < inner - 0.01f && landPieces.Exists(t => Inside(p, t.A, t.B, t.C)))
+                    landUnder++;
+            }
+        Assert.Equal(0, landUnder);
+        Assert.True(holes.Count == 0, $"{holes.Count} points with nothing under them, e.g. {string.Join(", ", holes.Take(5))}");
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        bool negative = d1 < 0 || d2 < 0 || d3 < 0, positive = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(negative && positive);
+    }
+
+    [Fact]
     public void FacesPointTheirNormalsTheWayTheirWindingSays()
     {
         var world = new CityTestWorld();

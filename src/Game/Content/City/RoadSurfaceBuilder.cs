@@ -20,8 +20,11 @@ internal static class RoadSurfaceBuilder
         var ground = new MeshBuilder();
         var marks = new MeshBuilder();
 
-        // The land under everything, running out past the fog.
-        ground.Flat(-420f, -420f, 420f, 420f, -0.02f, CityPalette.OutskirtsGround);
+        // The land beyond the wall line, running out past the fog. Inside it the roads, pavements and scrub cover
+        // every metre, so land under them would only be drawn to be hidden; it reaches a metre under the scrub.
+        const float land = 420f, under = WallLine - 1f;
+        Ring(ground, new NavRect(-land, -land, land, land), new NavRect(-under, -under, under, under), -0.02f,
+            CityPalette.OutskirtsGround);
 
         // Roads first: the crossings painted later turn parts of them into pavement for walkers.
         foreach (var r in RoadRects())
