@@ -9,11 +9,14 @@ namespace OutbreakRider.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticChunk : IDisposable
 {
+    // Squared distances fill one band of the draw-order key each (lit or not, underfoot or not); a metre of height
+    // above the chunk's lowest point counts as its floor.
+    private const float OrderBand = 1e7f, FloorHeight = 1f;
     private readonly MemberRange[] _ranges;
     private readonly ushort[] _all;
     private readonly ushort[] _packed;
     private readonly int[] _order, _sent, _grouped;
-    private readonly float[] _distance;
+    private readonly float[] _keys;
     private readonly uint[] _reach;
     // Lit members grouped by the lights that reach them: the group's lights, and its index count.
     private readonly uint[] _groupLights;
@@ -31,7 +34,7 @@ internal sealed class StaticChunk : IDisposable
         _order = new int[ranges.Length];
         _sent = new int[ranges.Length];
         _grouped = new int[ranges.Length];
-        _distance = new float[ranges.Length];
+        _keys = new float[ranges.Length];
         _reach = new uint[ranges.Length];
         _groupLights = new uint[ranges.Length];
         _groupCount = new int[ranges.Length];
@@ -63,13 +66,11 @@ internal sealed class StaticChunk : IDisposable
             uint reach = lighting.Reaching(r.Min, r.Max, skip);
             _reach[i] = reach;
             _order[members] = i;
-            // Lit members sort ahead of all unlit ones; within each group, nearest first.
-            float d = Vector3.DistanceSquared(Vector3.Clamp(cut.Camera, r.Min, r.Max), cut.Camera);
-            _distance[members] = reach != 0 ? -1f / (1f + d) : d;
+            _keys[members] = DrawOrder(r, reach != 0, cut.Camera, BoundsMin.Y);
             members++;
             if (reach != 0) { lit += r.Count; litMembers++; } else unlit += r.Count;
         }
-        Array.Sort(_distance, _order, 0, members);
+        Array.Sort(_keys, _order, 0, members);
         GroupLitMembers(litMembers);
         var selection = new Selection(lit, unlit, _groups);
         if (members == _sentMembers && _order.AsSpan(0, members).SequenceEqual(_sent.AsSpan(0, members))) return selection;
@@ -84,6 +85,19 @@ internal sealed class StaticChunk : IDisposable
         _order.AsSpan(0, members).CopyTo(_sent);
         _sentMembers = members;
         return selection;
+    }
+
+    /// <summary>
+    /// The key members are drawn in: lit ones ahead of all unlit ones (the lit are grouped by their lights), and
+    /// within each, nearest first, so the depth test spares the pixels they hide. Upward faces on the chunk's
+    /// floor below the eye (the ground) come after the rest of their kind: they can hide only what lies lower
+    /// still, while what stands on them hides much of them, and drawn first every pixel of them would be shaded.
+    /// </summary>
+    internal static float DrawOrder(in MemberRange r, bool lit, Vector3 camera, float floor)
+    {
+        float d = MathF.Min(Vector3.DistanceSquared(Vector3.Clamp(camera, r.Min, r.Max), camera), OrderBand - 1f);
+        bool underfoot = r.Facing == Facing.PlusY && r.Max.Y < camera.Y && r.Max.Y <= floor + FloorHeight;
+        return ((lit ? 0 : 2) + (underfoot ? 1 : 0)) * OrderBand + d;
     }
 
     /// <summary>What to draw of a chunk: lit indices first (in <see cref="Groups"/> groups), then unlit ones.</summary>
