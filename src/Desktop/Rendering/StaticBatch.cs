@@ -43,7 +43,6 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
     {
         Dirty = false;
         var lights = TakesBakedLight ? baked : null;
-        bool bakes = lights != null;
         DisposeChunks();
         buffers.Clear();
         // Only solid surfaces hide things: nothing see-through, no texture with holes.
@@ -53,20 +52,20 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
             var mesh = m.Mesh!;
             int indexCount = (mesh.IndexCount >= 0 ? Math.Min(mesh.IndexCount, mesh.Indices.Length) : mesh.Indices.Length) / 3 * 3;
             if (mesh.Vertices.Length == 0 || indexCount == 0) continue;
-            if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers, bakes);
+            if (buffers.Positions.Count + mesh.Vertices.Length > MaxChunkVertices) Flush(buffers);
             var mark = buffers.Here();
             buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude, lights);
             // Faces cut finer for baked light can overfill the chunk: then the mesh starts the next one.
             if (buffers.Positions.Count > MaxChunkVertices && mark.Vertices > 0)
             {
                 buffers.Rewind(mark);
-                Flush(buffers, bakes);
+                Flush(buffers);
                 buffers.Append(mesh, indexCount, m.Renderer.transform.LocalToWorld, m.Tint, canOcclude, lights);
             }
             // A mesh too big for one chunk goes up on its own as a triangle list.
-            if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers, bakes);
+            if (buffers.Positions.Count > MaxChunkVertices) Flush(buffers);
         }
-        Flush(buffers, bakes);
+        Flush(buffers);
     }
 
     public void Dispose()
@@ -76,11 +75,11 @@ internal sealed class StaticBatch(BatchKey key) : IDisposable
         _members.Clear();
     }
 
-    private void Flush(MergeBuffers b, bool baked)
+    private void Flush(MergeBuffers b)
     {
         if (b.Indices.Count == 0) return;
-        // A chunk no baked lamp reaches needs no room for their light.
-        baked = baked && b.Baked.Exists(l => l != Vector3.Zero);
+        // A chunk no baked lamp reaches (or one of a batch that takes none) needs no room for their light.
+        bool baked = b.Baked.Exists(l => l != Vector3.Zero);
         var mesh = GpuMesh.Create(CollectionsMarshal.AsSpan(b.Positions), CollectionsMarshal.AsSpan(b.Normals),
             CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.UVs), CollectionsMarshal.AsSpan(b.Indices), dynamic: true,
             baked ? CollectionsMarshal.AsSpan(b.Baked) : default);

@@ -59,6 +59,7 @@ internal sealed class StaticChunk : IDisposable
         uint skip = Mesh.HasBakedLight ? lighting.BakedMask : 0;
         if (!Mesh.Indexed || _ranges.Length == 1) return AllOrNothing(visible, lighting, cut, skip);
         int members = 0, lit = 0, unlit = 0, litMembers = 0;
+        float floor = BoundsMin.Y;
         for (int i = 0; i < _ranges.Length; i++)
         {
             ref readonly var r = ref _ranges[i];
@@ -66,7 +67,7 @@ internal sealed class StaticChunk : IDisposable
             uint reach = lighting.Reaching(r.Min, r.Max, skip);
             _reach[i] = reach;
             _order[members] = i;
-            _keys[members] = DrawOrder(r, reach != 0, cut.Camera, BoundsMin.Y);
+            _keys[members] = DrawOrder(r, reach != 0, cut.Camera, floor);
             members++;
             if (reach != 0) { lit += r.Count; litMembers++; } else unlit += r.Count;
         }
