@@ -27,6 +27,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly List<Canvas> _sorted = new();
     private readonly List<GameObject> _order = new();
+    private readonly List<PixelBox> _covers = new();
     private int _frame;
     private GameObject? _focused;
 
@@ -52,18 +53,36 @@ internal sealed class InterfaceRenderer : IDisposable
         set => _batch.Reordering = _shapes.Splitting = value;
     }
 
+    /// <summary>
+    /// Gathers the elements of this frame's interface and returns the rows of the window the world shows through:
+    /// above <c>Top</c> and from <c>Bottom</c> on, opaque blocks across the whole width (a letterbox, a blind) cover
+    /// every pixel with their own colour, so the world need not be drawn there. <see cref="Draw"/> then draws them.
+    /// </summary>
+    public (int Top, int Bottom) Gather(IReadOnlyList<Canvas> canvases, Vector2 screen)
+    {
+        _order.Clear();
+        _covers.Clear();
+        int height = (int)screen.Y;
+        _shapes.Screen = new PixelBox(0f, 0f, screen.X, screen.Y);
+        if (canvases.Count == 0) return (0, height);
+        float scale = Canvas.ScaleFor(screen);
+        var canvasSize = screen / scale;
+        SortCanvases(canvases);
+        for (int i = 0; i < _sorted.Count; i++) Collect(_sorted[i].gameObject);
+        for (int i = 0; i < _order.Count; i++)
+            if (Cover(_order[i], canvasSize, scale) is { } box && box.X0 <= 0f && box.X1 >= screen.X) _covers.Add(box);
+        return CoveredRows.Between(_covers, height);
+    }
+
     /// <param name="focused">The button the keyboard or gamepad has picked: drawn with a ring round it.</param>
-    public void Draw(IReadOnlyList<Canvas> canvases, Vector2 screen, int frame, GameObject? focused = null)
+    public void Draw(Vector2 screen, int frame, GameObject? focused = null)
     {
         _frame = frame;
         _focused = focused;
         ElementsDrawn = 0;
-        if (canvases.Count == 0) return;
+        if (_order.Count == 0) return;
         float scale = Canvas.ScaleFor(screen);
         var canvasSize = screen / scale;
-        SortCanvases(canvases);
-        _order.Clear();
-        for (int i = 0; i < _sorted.Count; i++) Collect(_sorted[i].gameObject);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -114,15 +133,40 @@ internal sealed class InterfaceRenderer : IDisposable
         bool hasText = text != null && text.enabled && text.text.Length > 0;
         if (!hasImage && !hasText) return;
 
-        var r = rect.ComputeRect(canvasSize);
-        var button = OwningButton(go);
-        bool pressed = button != null && button.IsPressed;
-        bool disabled = button != null && !button.interactable;
-        var px = new RectF(r.X * s, (r.Y + (pressed ? 2f : 0f)) * s, r.W * s, r.H * s);
+        var (px, pressed, disabled) = Place(go, rect, canvasSize, s);
         if (px.W <= 0f || px.H <= 0f) return;
         ElementsDrawn++;
         if (hasImage) DrawImage(image!, px, s, pressed, disabled, rect.IsMirrored);
         if (hasText) DrawText(text!, px, s, pressed, disabled);
+    }
+
+    /// <summary>Where an element is drawn in window pixels (a held button sinks), and how its button stands.</summary>
+    private static (RectF Px, bool Pressed, bool Disabled) Place(GameObject go, UIRect rect, Vector2 canvasSize, float s)
+    {
+        var r = rect.ComputeRect(canvasSize);
+        var button = OwningButton(go);
+        bool pressed = button != null && button.IsPressed;
+        bool disabled = button != null && !button.interactable;
+        return (new RectF(r.X * s, (r.Y + (pressed ? 2f : 0f)) * s, r.W * s, r.H * s), pressed, disabled);
+    }
+
+    /// <summary>
+    /// The box an element's plain fill certainly covers with its own opaque colour (see <see cref="DrawImage"/>): none
+    /// for pictures, part fills and see-through colours.
+    /// </summary>
+    private PixelBox? Cover(GameObject go, Vector2 canvasSize, float s)
+    {
+        var image = go.GetComponent<EngineImage>();
+        if (image == null || !image.enabled || image.sprite != null || image.fillAmount < 1f) return null;
+        var rect = go.GetComponent<UIRect>();
+        if (rect == null) return null;
+        var (px, pressed, disabled) = Place(go, rect, canvasSize, s);
+        if (px.W <= 0f || px.H <= 0f) return null;
+        var color = Shade(image.color, pressed, disabled);
+        // A raised face is drawn last over its shadow and lighter top; an outline is drawn over the fill's edge.
+        var face = image.raised ? new RectF(px.X, px.Y + 2f * s, px.W, px.H - 2f * s) : px;
+        float outline = image.outline != null ? image.outlineWidth * s : 0f;
+        return _shapes.Covers(face, color, image.cornerRadius * s, outline);
     }
 
     /// <summary>

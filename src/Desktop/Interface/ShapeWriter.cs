@@ -24,10 +24,30 @@ internal sealed class ShapeWriter(InterfaceBatch batch)
     /// The box inside <paramref name="shape"/> an opaque fill of it certainly covers with its colour (null when the
     /// fill is see-through or there is no such box): what lies under it need not be drawn.
     /// </summary>
-    public PixelBox? Covers(RectF shape, EngineColor fill, float radius)
+    public PixelBox? Covers(RectF shape, EngineColor fill, float radius, float outlineWidth = 0f)
     {
         if (!Splitting || RaylibColor.From(fill).A != 255) return null;
-        return ShapePieces.Middle(PixelBox.Of(shape), ClampRadius(shape, radius), 0f, 0f);
+        radius = ClampRadius(shape, radius);
+        return ShapePieces.Middle(PixelBox.Of(PastScreen(shape, radius, outlineWidth, 0f)), radius, outlineWidth, 0f);
+    }
+
+    /// <summary>The window's pixels, to tell shapes that reach its edges.</summary>
+    public PixelBox Screen { get; set; } = new(0f, 0f, float.PositiveInfinity, float.PositiveInfinity);
+
+    // How far a plain block's side on or past the window's edge is taken on beyond it.
+    private const float Beyond = 4f;
+
+    /// <summary>
+    /// A plain square block (no rounding, outline or blur) on or past the window's edge goes on beyond it: no pixel
+    /// there is antialiased against an edge nobody sees, so its rows along that edge are plain fill as well.
+    /// </summary>
+    private RectF PastScreen(RectF shape, float radius, float outlineWidth, float softness)
+    {
+        if (radius > 0f || outlineWidth > 0f || softness > 0f) return shape;
+        var b = PixelBox.Of(shape);
+        b = new PixelBox(b.X0 <= Screen.X0 ? Screen.X0 - Beyond : b.X0, b.Y0 <= Screen.Y0 ? Screen.Y0 - Beyond : b.Y0,
+            b.X1 >= Screen.X1 ? Screen.X1 + Beyond : b.X1, b.Y1 >= Screen.Y1 ? Screen.Y1 + Beyond : b.Y1);
+        return new RectF(b.X0, b.Y0, b.X1 - b.X0, b.Y1 - b.Y0);
     }
 
     /// <summary>
@@ -38,6 +58,7 @@ internal sealed class ShapeWriter(InterfaceBatch batch)
         float softness, PixelBox? hidden = null)
     {
         radius = ClampRadius(shape, radius);
+        shape = PastScreen(shape, radius, outlineWidth, softness);
         var c = RaylibColor.From(fill);
         var program = outlineWidth > 0f ? PieceProgram.Outlined : PieceProgram.Shape;
         var corner = Corner(shape, c, radius, outlineWidth, outline, softness);

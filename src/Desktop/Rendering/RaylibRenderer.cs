@@ -89,6 +89,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _staticPass.OcclusionCulling = value;
     }
 
+    /// <summary>
+    /// Leaves out the world's rows that opaque bands of the interface cover from edge to edge (a letterbox; on by
+    /// default, off only to compare pictures).
+    /// </summary>
+    internal bool CoveredRowsCut { get; set; } = true;
+
     /// <summary>Shows the last 3D picture again while nothing in it changes (on by default; off only to compare pictures).</summary>
     internal bool StillWorldReuse { get; set; } = true;
 
@@ -181,15 +187,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // A world standing still (a pause screen) is drawn once into the off-screen picture and shown from there.
         if (scaled && !(still && _stillShown)) DrawWorldScaled(camera!, screen, background);
         _stillShown = still;
+        var (top, bottom) = _interface.Gather(_scene.Canvases, screen);
+        if (!CoveredRowsCut) (top, bottom) = (0, (int)screen.Y);
+        Counts.WorldRows = scaled || !drawWorld ? (0, 0) : (top, Math.Max(top, bottom));
         Raylib.BeginDrawing();
         if (scaled) ShowScaledWorld(screen);
-        else
+        else if (top < bottom)
         {
+            // Rows an opaque band of the interface covers (a letterbox) are not drawn under it. The clear stays
+            // whole: a cut one is drawn as a quad, pixel by pixel.
             Raylib.ClearBackground(background);
-            if (drawWorld) DrawWorld(camera!, screen);
+            bool open = top <= 0 && bottom >= (int)screen.Y;
+            if (!open) Raylib.BeginScissorMode(0, top, (int)screen.X, bottom - top);
+            if (drawWorld) DrawWorld(camera!, screen, 1f - 2f * top / screen.Y, 1f - 2f * bottom / screen.Y);
+            if (!open) Raylib.EndScissorMode();
         }
         long world = Stopwatch.GetTimestamp();
-        _interface.Draw(_scene.Canvases, screen, _frame, runtime.FindSystem<UISystem>()?.Focused?.gameObject);
+        _interface.Draw(screen, _frame, runtime.FindSystem<UISystem>()?.Focused?.gameObject);
         Counts.InterfaceElements = _interface.ElementsDrawn;
         long ui = Stopwatch.GetTimestamp();
         _window.CaptureIfRequested();
@@ -267,7 +281,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void DrawWorld(EngineCamera camera, Vector2 screen)
+    /// <param name="top">The top of the rows drawn, from 1 (the top of the window) to -1 (its bottom).</param>
+    /// <param name="bottom">The bottom of the rows drawn, on the same scale.</param>
+    private void DrawWorld(EngineCamera camera, Vector2 screen, float top = 1f, float bottom = -1f)
     {
         var t = camera.transform;
         var position = t.Position;
@@ -278,7 +294,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Past the end of the fog everything is fog-coloured anyway: nothing there is worth drawing.
         float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
         camera.aspect = screen.X / screen.Y;
-        _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, camera.aspect, near, reach);
+        _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, camera.aspect, near, reach, top, bottom);
         _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near, screen.Y);
         _lighting.Gather(_scene.Lights, position, forward);
 

@@ -14,6 +14,8 @@ public sealed class RenderCounts
     public int InterfaceElements { get; internal set; }
     public int OccluderWalls { get; internal set; }
     public int Particles { get; internal set; }
+    /// <summary>The window's rows the 3D view was drawn straight into, from the top (none when it was not).</summary>
+    public (int Top, int Bottom) WorldRows { get; internal set; }
 
     private readonly DurationHistogram _collect = new(), _world = new(), _interface = new(), _present = new();
 

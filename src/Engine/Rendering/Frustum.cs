@@ -7,8 +7,10 @@ public struct Frustum
 {
     private Plane _near, _far, _left, _right, _bottom, _top;
 
+    /// <param name="top">The top of the part of the view kept, from 1 (the view's top edge) to -1 (its bottom edge).</param>
+    /// <param name="bottom">The bottom of the part kept, on the same scale.</param>
     public static Frustum Perspective(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect,
-        float near, float far)
+        float near, float far, float top = 1f, float bottom = -1f)
     {
         var f = Vector3.Transform(Vector3.UnitZ, rotation);
         var r = Vector3.Transform(Vector3.UnitX, rotation);
@@ -21,8 +23,8 @@ public struct Frustum
             _far = Through(-f, position + f * far),
             _left = Through(Vector3.Normalize(r + f * tanH), position),
             _right = Through(Vector3.Normalize(-r + f * tanH), position),
-            _bottom = Through(Vector3.Normalize(u + f * tanV), position),
-            _top = Through(Vector3.Normalize(-u + f * tanV), position),
+            _bottom = Through(Vector3.Normalize(u - f * (tanV * bottom)), position),
+            _top = Through(Vector3.Normalize(-u + f * (tanV * top)), position),
         };
     }
 

@@ -26,6 +26,21 @@ public sealed class FrustumTests
         Assert.Equal(kept, View.Intersects(c - Vector3.One, c + Vector3.One));
     }
 
+    // The rows from a quarter of the way down to the middle (at 10 m: 2.89 m above the axis down to it).
+    private static readonly Frustum Band = Frustum.Perspective(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.5f, 100f, 0.5f, 0f);
+
+    [Theory]
+    [InlineData(1.5f, true)]   // inside the band
+    [InlineData(4.2f, false)]  // above it (a unit box reaching down to 3.2 m)
+    [InlineData(3.6f, true)]   // straddling its top (down to 2.6 m)
+    [InlineData(-1.2f, false)] // below the middle (up to -0.2 m)
+    [InlineData(-0.8f, true)]  // straddling the middle
+    public void APartOfTheViewKeepsOnlyBoxesReachingIntoIt(float y, bool kept)
+    {
+        var c = new Vector3(0f, y, 10f);
+        Assert.Equal(kept, Band.Intersects(c - Vector3.One, c + Vector3.One));
+    }
+
     [Fact]
     public void ATurnedCameraLooksWhereItsRotationPoints()
     {
