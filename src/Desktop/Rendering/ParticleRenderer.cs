@@ -84,7 +84,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     }
 
     /// <summary>The world box of a system's live particles.</summary>
-    private static void Bounds(ParticleSystem system, ReadOnlySpan<ParticleSystem.Particle> particles, out Vector3 min, out Vector3 max)
+    /// <summary>The box round a system's live particles, their size included.</summary>
+    internal static void Bounds(ParticleSystem system, ReadOnlySpan<ParticleSystem.Particle> particles, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);

@@ -231,7 +231,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The drawing switches count too: a picture drawn with them set otherwise is not this one.
         int switches = (FacingCulling ? 1 : 0) | (OcclusionCulling ? 2 : 0) | (SmallFaceCulling ? 4 : 0) | (DynamicBatching ? 8 : 0)
             | (FogFaceCulling ? 16 : 0);
-        ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted);
+        ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted, ViewFrustum(camera, screen));
         bool still = stamp == _lastStamp && !_statics.Changed;
         _lastStamp = stamp;
         return still;
@@ -289,12 +289,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var position = t.Position;
         var rotation = t.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        float near = MathF.Max(camera.nearClipPlane, 0.01f);
-        float far = MathF.Max(camera.farClipPlane, near + 1f);
-        // Past the end of the fog everything is fog-coloured anyway: nothing there is worth drawing.
-        float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
-        camera.aspect = screen.X / screen.Y;
-        _frustum = Frustum.Perspective(position, rotation, camera.fieldOfView, camera.aspect, near, reach, top, bottom);
+        var (near, far) = ClipRange(camera);
+        _frustum = ViewFrustum(camera, screen, top, bottom);
         _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near, screen.Y);
         _lighting.Gather(_scene.Lights, position, forward);
 
@@ -326,6 +322,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Counts.Particles = _particles.Draw(_scene.ParticleSystems, rotation, _particleVisible);
         RainRenderer.Draw(position, Time.time);
         Raylib.EndMode3D();
+    }
+
+    private static (float Near, float Far) ClipRange(EngineCamera camera)
+    {
+        float near = MathF.Max(camera.nearClipPlane, 0.01f);
+        return (near, MathF.Max(camera.farClipPlane, near + 1f));
+    }
+
+    /// <summary>What the camera sees of the world, in the rows from <paramref name="top"/> to <paramref name="bottom"/> (1 to -1).</summary>
+    private static Frustum ViewFrustum(EngineCamera camera, Vector2 screen, float top = 1f, float bottom = -1f)
+    {
+        var (near, far) = ClipRange(camera);
+        // Past the end of the fog everything is fog-coloured anyway: nothing there is worth drawing.
+        float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
+        camera.aspect = screen.X / screen.Y;
+        var t = camera.transform;
+        return Frustum.Perspective(t.Position, t.Rotation, camera.fieldOfView, camera.aspect, near, reach, top, bottom);
     }
 
     private void DrawDynamics(IReadOnlyList<MeshRenderer> renderers)

@@ -17,7 +17,9 @@ internal sealed class WorldStamp
 {
     private ulong _h;
 
-    public ulong Of(EngineCamera camera, Vector2 view, float scale, int switches, SceneCollector scene, IReadOnlyList<MeshRenderer> demoted)
+    /// <param name="inView">What the camera sees: particles outside it change nothing in the picture.</param>
+    public ulong Of(EngineCamera camera, Vector2 view, float scale, int switches, SceneCollector scene, IReadOnlyList<MeshRenderer> demoted,
+        in Frustum inView)
     {
         _h = 14695981039346656037UL;
         var h = this;
@@ -43,9 +45,11 @@ internal sealed class WorldStamp
         h.Add(particles.Count);
         for (int i = 0; i < particles.Count; i++)
         {
-            // Live particles move on with the frame, paused or not.
-            h.Add(RuntimeHelpers.GetHashCode(particles[i])).Add(particles[i].particleCount);
-            if (particles[i].particleCount > 0) h.Add(Time.unscaledTimeAsDouble);
+            // Live particles in view move on with the frame, paused or not.
+            var live = particles[i].Particles;
+            if (live.Length == 0) continue;
+            ParticleRenderer.Bounds(particles[i], live, out var min, out var max);
+            if (inView.Intersects(min, max)) h.Add(RuntimeHelpers.GetHashCode(particles[i])).Add(live.Length).Add(Time.unscaledTimeAsDouble);
         }
         return _h;
     }

@@ -76,19 +76,32 @@ public sealed class StillWorldTests(WindowFixture window)
         }
     }
 
-    [Fact]
-    public void LiveSmokeKeepsAPausedWorldDrawing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LiveSmokeInViewKeepsAPausedWorldDrawing(bool inView)
     {
         var runtime = BenchmarkSceneTests.City();
         window.Run(runtime, frames: 60);
         Time.timeScale = 0f;
         try
         {
-            Assert.True(runtime.FindObjectsOfType<ParticleSystem>().Sum(p => p.particleCount) > 0, "no smoke in the city");
+            var smoke = runtime.FindObjectsOfType<ParticleSystem>();
+            Assert.True(smoke.Sum(p => p.particleCount) > 0, "no smoke in the city");
+            // Out of view: the smoke, carried by its emitters, drifts on far behind the camera.
+            var camera = runtime.FindObjectsOfType<Camera>().First().transform;
+            if (!inView)
+                foreach (var p in smoke)
+                {
+                    p.worldSpace = false;
+                    p.transform.Position = camera.Position - Vector3.Transform(Vector3.UnitZ, camera.Rotation) * 80f;
+                }
+            window.Run(runtime, frames: 3);
             for (int i = 0; i < 3; i++)
             {
                 window.Run(runtime, frames: 1);
-                Assert.True(window.Renderer.Counts.Triangles > 0, $"frame {i}: the world was not drawn");
+                Assert.True(smoke.Sum(p => p.particleCount) > 0, "the smoke went out");
+                Assert.Equal(inView, window.Renderer.Counts.Triangles > 0);
             }
         }
         finally { Time.timeScale = 1f; }
