@@ -70,7 +70,12 @@ internal sealed class MergeBuffers
         // A placement squashed flat (zero scale) shows nothing.
         if (!Matrix4x4.Invert(localToWorld, out var inverse)) return;
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (canOcclude && tint.a >= 0.999f) FindWalls(mesh, indexCount, localToWorld, normalMatrix);
+        if (canOcclude && tint.a >= 0.999f)
+        {
+            int found = Occluders.Count;
+            FindWalls(mesh, indexCount, localToWorld, normalMatrix);
+            if (Occluders.Count == found) FindRectangleWalls(mesh, indexCount, localToWorld, normalMatrix);
+        }
         var normals = mesh.Normals.Length >= mesh.Vertices.Length ? mesh.Normals : GpuMesh.FlatNormals(mesh.Vertices, mesh.Indices);
         int start = Positions.Count;
         var min = new Vector3(float.MaxValue);
@@ -214,6 +219,42 @@ internal sealed class MergeBuffers
                 n.LengthSquared() > 0f ? Vector3.Normalize(n) : outward));
         }
     }
+
+    /// <summary>
+    /// Big upright rectangles among the mesh's own faces, each a wall: the sides of the buildings of a block built as
+    /// one mesh, whose box as a whole has no covered side. A rectangle is two triangles a-b-c and a-c-d in a row
+    /// (as quads are built) whose diagonals halve each other and are equally long.
+    /// </summary>
+    private void FindRectangleWalls(Mesh mesh, int indexCount, Matrix4x4 localToWorld, Matrix4x4 normalMatrix)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        for (int i = 0; i + 5 < indexCount; i += 3)
+        {
+            int a = idx[i], b = idx[i + 1], c = idx[i + 2], d = idx[i + 5];
+            if (idx[i + 3] != a || idx[i + 4] != c) continue;
+            if (Alpha(mesh, a) < 0.999f || Alpha(mesh, b) < 0.999f || Alpha(mesh, c) < 0.999f || Alpha(mesh, d) < 0.999f) continue;
+            var pa = Vector3.Transform(v[a], localToWorld);
+            var pb = Vector3.Transform(v[b], localToWorld);
+            var pc = Vector3.Transform(v[c], localToWorld);
+            var pd = Vector3.Transform(v[d], localToWorld);
+            float area = Vector3.Cross(pb - pa, pc - pa).Length();
+            if (area < MinWallArea || (pb - pa).LengthSquared() < MinWallSide * MinWallSide || (pc - pb).LengthSquared() < MinWallSide * MinWallSide) continue;
+            float diagonal = (pc - pa).LengthSquared(), slack = diagonal * 1e-6f;
+            if ((pa + pc - pb - pd).LengthSquared() > slack || MathF.Abs(diagonal - (pd - pb).LengthSquared()) > slack) continue;
+            var n = Vector3.TransformNormal(Vector3.Cross(v[b] - v[a], v[c] - v[a]), normalMatrix);
+            if (n.LengthSquared() <= 0f) continue;
+            n = Vector3.Normalize(n);
+            if (MathF.Abs(n.Y) > UprightSlack) continue;
+            Occluders.Add(new OccluderQuad(pa, pb, pc, pd, n));
+            i += 3;
+        }
+    }
+
+    // A strip narrower or lower than this (a plinth, a cornice) hides little behind it.
+    private const float MinWallSide = 2f;
+    // How far from upright a face may lean and still count as a wall (the sine of the angle).
+    private const float UprightSlack = 0.01f;
 
     private static bool OnWall(Vector3 p, bool alongX, float plane) => MathF.Abs((alongX ? p.X : p.Z) - plane) < OnPlane;
 

@@ -144,29 +144,46 @@ internal sealed class OcclusionBuffer
         }
         int x0 = Math.Max(0, (int)MathF.Ceiling(minX)), x1 = Math.Min(Width - 1, (int)MathF.Floor(maxX) - 1);
         int y0 = Math.Max(0, (int)MathF.Ceiling(minY)), y1 = Math.Min(_height - 1, (int)MathF.Floor(maxY) - 1);
+        if (x0 > x1 || y0 > y1) return;
+        // The farthest point of a cell is the corner where 1/depth is smallest.
+        float cornerOffset = MathF.Min(ga, 0f) + MathF.Min(gb, 0f);
+        Span(y0, n, sign, out float lo, out float hi);
         for (int y = y0; y <= y1; y++)
         {
-            for (int x = x0; x <= x1; x++)
+            // A cell is covered whole when its four corners are inside: on each of its two grid lines the polygon
+            // (convex) is one stretch of x, and the cell must lie in both.
+            Span(y + 1, n, sign, out float nextLo, out float nextHi);
+            int from = Math.Max(x0, (int)MathF.Ceiling(MathF.Max(lo, nextLo)));
+            int to = Math.Min(x1, (int)MathF.Floor(MathF.Min(hi, nextHi)) - 1);
+            lo = nextLo;
+            hi = nextHi;
+            int row = y * Width;
+            for (int x = from; x <= to; x++)
             {
-                if (!Inside(x, y, n, sign) || !Inside(x + 1, y, n, sign) || !Inside(x, y + 1, n, sign) || !Inside(x + 1, y + 1, n, sign))
-                    continue;
-                // The smallest 1/depth over the cell's corners is its farthest point.
-                float inv = MathF.Min(MathF.Min(ga * x + gb * y, ga * (x + 1) + gb * y), MathF.Min(ga * x + gb * (y + 1), ga * (x + 1) + gb * (y + 1))) + gc;
+                float inv = ga * x + gb * y + gc + cornerOffset;
                 if (inv <= 0f) continue;
                 float z = 1f / inv;
-                int i = y * Width + x;
-                if (z < _depth[i]) _depth[i] = z;
+                if (z < _depth[row + x]) _depth[row + x] = z;
             }
         }
     }
 
-    private bool Inside(float x, float y, int n, float sign)
+    // Points on a grid line closer than this to an edge are taken as outside: rounding never widens a wall.
+    private const float EdgeSlack = 1e-3f;
+
+    /// <summary>The stretch of x on the grid line <paramref name="y"/> that lies inside every edge of the polygon.</summary>
+    private void Span(float y, int n, float sign, out float lo, out float hi)
     {
+        lo = float.NegativeInfinity;
+        hi = float.PositiveInfinity;
         for (int i = 0; i < n; i++)
         {
-            var a = _screen[i]; var b = _screen[(i + 1) % n];
-            if (((b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X)) * sign < 0f) return false;
+            var a = _screen[i]; var b = _screen[i + 1 == n ? 0 : i + 1];
+            // Inside where sign × ((b.X - a.X)(y - a.Y) - (b.Y - a.Y)(x - a.X)) ≥ 0, a bound on x along this line.
+            float dy = (b.Y - a.Y) * sign, c = (b.X - a.X) * (y - a.Y) * sign;
+            if (dy > 0f) hi = MathF.Min(hi, a.X + c / dy - EdgeSlack);
+            else if (dy < 0f) lo = MathF.Max(lo, a.X + c / dy + EdgeSlack);
+            else if (c < 0f) { lo = float.PositiveInfinity; return; }
         }
-        return true;
     }
 }

@@ -31,7 +31,7 @@ public sealed class WallFindingTests
     }
 
     [Fact]
-    public void SidesMadeOfSeveralFacesCountButSidesWithGapsOrFewFacesDoNot()
+    public void SidesMadeOfSeveralFacesCountButSidesWithGapsOnlyAsTheirOwnPieces()
     {
         // Two half-height boxes stacked: each side is covered by two quads.
         var stacked = new PrimitiveMesh()
@@ -39,14 +39,43 @@ public sealed class WallFindingTests
             .Box(new Vector3(0, 2, 0), new Vector3(10, 4, 6), Color.White).Build("stacked");
         Assert.Equal(4, Walls(stacked).Count);
 
-        // Two boxes with a one-metre gap between them: no side is whole.
+        // Two boxes with a one-metre gap between them: no side of the whole is covered, so each box's own sides are
+        // the walls, and none reaches over the gap.
         var gapped = new PrimitiveMesh()
             .Box(new Vector3(0, -2.5f, 0), new Vector3(10, 3, 6), Color.White)
             .Box(new Vector3(0, 2.5f, 0), new Vector3(10, 3, 6), Color.White).Build("gapped");
-        Assert.Empty(Walls(gapped));
+        var pieces = Walls(gapped);
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, w => Assert.True(MathF.Abs(MathF.Abs(w.Centre.Y) - 2.5f) < 1e-3f && MathF.Abs(w.B.Y - w.A.Y) + MathF.Abs(w.C.Y - w.B.Y) < 3.01f,
+            $"a wall from {w.A} to {w.C}"));
 
         // A tree: round crown over a thin trunk covers no side of its box.
         Assert.Empty(Walls(PropMeshes.Tree));
+    }
+
+    [Fact]
+    public void ABlockOfHousesInOneMeshGivesEachHouseItsUprightSides()
+    {
+        // Two houses, a low plinth, a lean-to roof and a big flat yard, as a city block is built: one mesh.
+        var block = new MeshBuilder()
+            .Box(new Vector3(-10, 4, 0), new Vector3(8, 8, 6), Color.White)
+            .Box(new Vector3(10, 6, 0), new Vector3(6, 12, 10), Color.White)
+            .Box(new Vector3(0, 0.45f, 12), new Vector3(20, 0.9f, 2), Color.White)
+            .Quad(new Vector3(-4, 6, -5), new Vector3(4, 6, -5), new Vector3(4, 9, 1), new Vector3(-4, 9, 1), Color.White, Vector3.UnitY)
+            .Flat(-30, -30, 30, 30, 0f, Color.White)
+            .ToMesh("block");
+        // Mirrored placements turn faces inside out for the rasteriser; the walls must still face out.
+        foreach (var placement in new[] { Matrix4x4.Identity, Matrix4x4.CreateScale(-1, 1, 1) })
+        {
+            var walls = Walls(block, placement);
+            Assert.Equal(8, walls.Count);
+            foreach (var w in walls)
+            {
+                var house = new Vector3(MathF.Sign(w.Centre.X) * 10f, w.Centre.Y, 0f);
+                Assert.True(MathF.Abs(w.Normal.Y) < 1e-3f, $"{w.Normal}");
+                Assert.True(Vector3.Dot(w.Normal, w.Centre - house) > 0f, $"{w.Normal} at {w.Centre}");
+            }
+        }
     }
 
     [Fact]
