@@ -164,7 +164,7 @@ internal sealed class InterfaceRenderer : IDisposable
         if (px.W <= 0f || px.H <= 0f) return null;
         var color = Shade(image.color, pressed, disabled);
         // A raised face is drawn last over its shadow and lighter top; an outline is drawn over the fill's edge.
-        var face = image.raised ? new RectF(px.X, px.Y + 2f * s, px.W, px.H - 2f * s) : px;
+        var face = image.raised ? RaisedFace(px, s) : px;
         float outline = image.outline != null ? image.outlineWidth * s : 0f;
         return _shapes.Covers(face, color, image.cornerRadius * s, outline);
     }
@@ -235,8 +235,7 @@ internal sealed class InterfaceRenderer : IDisposable
         if (image.raised)
         {
             float drop = (pressed ? 1f : 3f) * s, blur = (pressed ? 3f : 9f) * s;
-            float edge = 2f * s;
-            var face = new RectF(px.X, px.Y + edge, px.W, px.H - edge);
+            var face = RaisedFace(px, s);
             // The face drawn last hides the middle of the shadow and of the lighter top when it is opaque and whole.
             var hidden = image.fillAmount >= 1f ? _shapes.Covers(face, color, radius) : null;
             var shadow = new RectF(px.X, px.Y + drop, px.W, px.H);
@@ -248,6 +247,9 @@ internal sealed class InterfaceRenderer : IDisposable
         }
         else Fill(px, image, color, radius, outlineWidth, outline, mirrored);
     }
+
+    /// <summary>A raised image's face: below the lighter top edge, 2 units of it.</summary>
+    private static RectF RaisedFace(RectF px, float s) => new(px.X, px.Y + 2f * s, px.W, px.H - 2f * s);
 
     // Icons whose meaning has a direction along the line of reading (back, forward, next).
     private static bool PointsSideways(string icon) => icon is "arrow_left" or "arrow_right" or "next";
