@@ -27,6 +27,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly List<Canvas> _sorted = new();
     private readonly List<GameObject> _order = new();
+    private readonly List<Element> _elements = new();
     private readonly List<PixelBox> _covers = new();
     private int _frame;
     private GameObject? _focused;
@@ -61,6 +62,7 @@ internal sealed class InterfaceRenderer : IDisposable
     public (int Top, int Bottom) Gather(IReadOnlyList<Canvas> canvases, Vector2 screen)
     {
         _order.Clear();
+        _elements.Clear();
         _covers.Clear();
         int height = (int)screen.Y;
         _shapes.Screen = new PixelBox(0f, 0f, screen.X, screen.Y);
@@ -70,7 +72,11 @@ internal sealed class InterfaceRenderer : IDisposable
         SortCanvases(canvases);
         for (int i = 0; i < _sorted.Count; i++) Collect(_sorted[i].gameObject);
         for (int i = 0; i < _order.Count; i++)
-            if (Cover(_order[i], canvasSize, scale) is { } box && box.X0 <= 0f && box.X1 >= screen.X) _covers.Add(box);
+        {
+            if (Find(_order[i], canvasSize, scale) is not { } e) continue;
+            _elements.Add(e);
+            if (Cover(e, scale) is { } box && box.X0 <= 0f && box.X1 >= screen.X) _covers.Add(box);
+        }
         return CoveredRows.Between(_covers, height);
     }
 
@@ -80,14 +86,14 @@ internal sealed class InterfaceRenderer : IDisposable
         _frame = frame;
         _focused = focused;
         ElementsDrawn = 0;
-        if (_order.Count == 0) return;
+        if (_elements.Count == 0) return;
         float scale = Canvas.ScaleFor(screen);
         var canvasSize = screen / scale;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < _order.Count; i++) DrawElement(_order[i], canvasSize, scale);
+        for (int i = 0; i < _elements.Count; i++) DrawElement(_elements[i], canvasSize, scale);
         _batch.Flush();
         Rlgl.EnableBackfaceCulling();
         // Textures dropped from the caches while the frame was gathered were still to be drawn from until now.
@@ -122,49 +128,50 @@ internal sealed class InterfaceRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
     }
 
-    private void DrawElement(GameObject go, Vector2 canvasSize, float s)
+    /// <summary>An element of the frame's interface with what it shows and where (a held button sinks).</summary>
+    private readonly record struct Element(GameObject Go, UIRect Rect, EngineImage? Image, EngineText? Text, RectF Px,
+        bool Pressed, bool Disabled);
+
+    /// <summary>The element an object makes, placed in window pixels; null without a rectangle.</summary>
+    private static Element? Find(GameObject go, Vector2 canvasSize, float s)
     {
         var rect = go.GetComponent<UIRect>();
-        if (rect == null) return;
-        if (go == _focused) DrawFocusRing(go, rect.ComputeRect(canvasSize), s);
+        if (rect == null) return null;
         var image = go.GetComponent<EngineImage>();
         var text = go.GetComponent<EngineText>();
-        bool hasImage = image != null && image.enabled;
-        bool hasText = text != null && text.enabled && text.text.Length > 0;
-        if (!hasImage && !hasText) return;
-
-        var (px, pressed, disabled) = Place(go, rect, canvasSize, s);
-        if (px.W <= 0f || px.H <= 0f) return;
-        ElementsDrawn++;
-        if (hasImage) DrawImage(image!, px, s, pressed, disabled, rect.IsMirrored);
-        if (hasText) DrawText(text!, px, s, pressed, disabled);
-    }
-
-    /// <summary>Where an element is drawn in window pixels (a held button sinks), and how its button stands.</summary>
-    private static (RectF Px, bool Pressed, bool Disabled) Place(GameObject go, UIRect rect, Vector2 canvasSize, float s)
-    {
+        if (image != null && !image.enabled) image = null;
+        if (text != null && !(text.enabled && text.text.Length > 0)) text = null;
+        // Only what shows something is placed: its button's state and its box are looked up once a frame.
+        if (image == null && text == null) return new Element(go, rect, null, null, default, false, false);
         var r = rect.ComputeRect(canvasSize);
         var button = OwningButton(go);
         bool pressed = button != null && button.IsPressed;
         bool disabled = button != null && !button.interactable;
-        return (new RectF(r.X * s, (r.Y + (pressed ? 2f : 0f)) * s, r.W * s, r.H * s), pressed, disabled);
+        return new Element(go, rect, image, text, new RectF(r.X * s, (r.Y + (pressed ? 2f : 0f)) * s, r.W * s, r.H * s), pressed, disabled);
+    }
+
+    private void DrawElement(in Element e, Vector2 canvasSize, float s)
+    {
+        if (e.Go == _focused) DrawFocusRing(e.Go, e.Rect.ComputeRect(canvasSize), s);
+        if (e.Image == null && e.Text == null) return;
+        var px = e.Px;
+        if (px.W <= 0f || px.H <= 0f) return;
+        ElementsDrawn++;
+        if (e.Image != null) DrawImage(e.Image, px, s, e.Pressed, e.Disabled, e.Rect.IsMirrored);
+        if (e.Text != null) DrawText(e.Text, px, s, e.Pressed, e.Disabled);
     }
 
     /// <summary>
     /// The box an element's plain fill certainly covers with its own opaque colour (see <see cref="DrawImage"/>): none
     /// for pictures, part fills and see-through colours.
     /// </summary>
-    private PixelBox? Cover(GameObject go, Vector2 canvasSize, float s)
+    private PixelBox? Cover(in Element e, float s)
     {
-        var image = go.GetComponent<EngineImage>();
-        if (image == null || !image.enabled || image.sprite != null || image.fillAmount < 1f) return null;
-        var rect = go.GetComponent<UIRect>();
-        if (rect == null) return null;
-        var (px, pressed, disabled) = Place(go, rect, canvasSize, s);
-        if (px.W <= 0f || px.H <= 0f) return null;
-        var color = Shade(image.color, pressed, disabled);
+        var image = e.Image;
+        if (image == null || image.sprite != null || image.fillAmount < 1f || e.Px.W <= 0f || e.Px.H <= 0f) return null;
+        var color = Shade(image.color, e.Pressed, e.Disabled);
         // A raised face is drawn last over its shadow and lighter top; an outline is drawn over the fill's edge.
-        var face = image.raised ? RaisedFace(px, s) : px;
+        var face = image.raised ? RaisedFace(e.Px, s) : e.Px;
         float outline = image.outline != null ? image.outlineWidth * s : 0f;
         return _shapes.Covers(face, color, image.cornerRadius * s, outline);
     }

@@ -231,7 +231,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The drawing switches count too: a picture drawn with them set otherwise is not this one.
         int switches = (FacingCulling ? 1 : 0) | (OcclusionCulling ? 2 : 0) | (SmallFaceCulling ? 4 : 0) | (DynamicBatching ? 8 : 0)
             | (FogFaceCulling ? 16 : 0);
-        ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted, ViewFrustum(camera, screen));
+        var (near, far) = ClipRange(camera);
+        ulong stamp = _stamp.Of(camera, screen, _scale.Current, switches, _scene, _statics.Demoted, ViewFrustum(camera, screen, near, far));
         bool still = stamp == _lastStamp && !_statics.Changed;
         _lastStamp = stamp;
         return still;
@@ -290,7 +291,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var rotation = t.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var (near, far) = ClipRange(camera);
-        _frustum = ViewFrustum(camera, screen, top, bottom);
+        _frustum = ViewFrustum(camera, screen, near, far, top, bottom);
         _staticPass.Begin(_frustum, position, rotation, camera.fieldOfView, screen.X / screen.Y, near, screen.Y);
         _lighting.Gather(_scene.Lights, position, forward);
 
@@ -331,9 +332,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>What the camera sees of the world, in the rows from <paramref name="top"/> to <paramref name="bottom"/> (1 to -1).</summary>
-    private static Frustum ViewFrustum(EngineCamera camera, Vector2 screen, float top = 1f, float bottom = -1f)
+    private static Frustum ViewFrustum(EngineCamera camera, Vector2 screen, float near, float far, float top = 1f, float bottom = -1f)
     {
-        var (near, far) = ClipRange(camera);
         // Past the end of the fog everything is fog-coloured anyway: nothing there is worth drawing.
         float reach = RenderSettings.Fog && RenderSettings.FogEnd > near ? MathF.Min(far, RenderSettings.FogEnd) : far;
         camera.aspect = screen.X / screen.Y;

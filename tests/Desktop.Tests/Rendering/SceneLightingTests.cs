@@ -1,10 +1,15 @@
 using System.Numerics;
 using OutbreakRider.Desktop.Rendering;
+using OutbreakRider.Desktop.Tests.Platform;
 using OutbreakRider.Engine.Core;
 using OutbreakRider.Engine.Rendering;
 
 namespace OutbreakRider.Desktop.Tests.Rendering;
 
+/// <summary>
+/// Runs with the window's tests: the look those scenes set (whether point lights are on) is shared and read here.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SceneLightingTests
 {
     private static Light Point(Vector3 at, float range, float intensity = 1f)
