@@ -8,20 +8,38 @@ namespace OutbreakRider.Engine.UI;
 /// Buttons for the keyboard and the gamepad: Tab and Shift+Tab pick the next and the last button in drawing order,
 /// the pad's D-pad the nearest one that way, and Enter (or the pad's south button, once a button is picked) clicks
 /// it. Only buttons the pointer could press count: interactable, on screen, and neither covered by an overlay nor
-/// held back by a gate. The arrow keys are left to the game (they ride the bike). A press of the pointer, or the
-/// picked button going out of reach, drops the pick.
+/// held back by a gate. The arrow keys are left to the game (they ride the bike). A press of the pointer drops the
+/// pick. A picked button that is switched off or put away hands the pick on to the next button in drawing order; one
+/// that a dialog comes over hands it into the dialog and gets it back when the dialog goes.
 /// </summary>
 public sealed partial class UISystem
 {
     private readonly List<Button> _reachable = new();
+    // Picks a dialog came over, the latest last: each gets the pick back once it can be pressed again.
+    private readonly List<Button> _covered = new();
+    // A lost pick that found no button to go to: the next button that can be pressed takes it (a dialog may still be
+    // fetching its text or fading in). Until the pointer is pressed or the scene goes.
+    private bool _seeking;
+    // Where the pick was last drawn, so a pick that is put away hands on to the button drawn after that place.
+    private int _pickAt;
 
     /// <summary>The button the keyboard or gamepad has picked, drawn with a ring; null until the player picks one.</summary>
     public Button? Focused { get; private set; }
 
     private void StepFocus()
     {
-        if (Input.Input.PointerPressed) Focused = null;
-        if (Focused != null && !Reachable(Focused)) Focused = null;
+        if (Input.Input.PointerPressed) ForgetPicks();
+        if (Focused != null && Reachable(Focused)) _pickAt = _order.IndexOf(Focused.gameObject);
+        else if (Focused != null)
+        {
+            Focused = PickAfter(Focused);
+            _seeking = Focused == null;
+        }
+        else if (_covered.Count > 0 || _seeking)
+        {
+            Focused = Uncovered() ?? (_seeking ? FirstReachable() : null);
+            _seeking &= Focused == null;
+        }
         bool tab = Input.Input.GetKeyDown(Key.Tab);
         var direction = PadDirection();
         bool press = Input.Input.GetKeyDown(Key.Enter) || (Focused != null && Input.Input.GetKeyDown(Key.GamepadSouth));
@@ -36,6 +54,70 @@ public sealed partial class UISystem
         }
         else if (Focused != null) Focused.Click();
     }
+
+    private void ForgetPicks()
+    {
+        Focused = null;
+        _covered.Clear();
+        _seeking = false;
+    }
+
+    /// <summary>Where the pick goes when <paramref name="lost"/> can no longer be pressed.</summary>
+    private Button? PickAfter(Button lost)
+    {
+        if (Live(lost))
+        {
+            // Still there, only covered: it waits for its turn, and the pick goes to what came over it.
+            if (!_covered.Contains(lost)) _covered.Add(lost);
+            return FirstReachable();
+        }
+        return Uncovered() ?? NextInOrder(lost);
+    }
+
+    /// <summary>The latest covered pick that can be pressed again, taken off the list; null when none can yet.</summary>
+    private Button? Uncovered()
+    {
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            var b = _covered[i];
+            if (!Live(b)) { _covered.RemoveAt(i); continue; }
+            if (!Reachable(b)) continue;
+            _covered.RemoveRange(i, _covered.Count - i);
+            return b;
+        }
+        return null;
+    }
+
+    /// <summary>The first button after <paramref name="lost"/> in drawing order (round the end) that can be pressed.</summary>
+    private Button? NextInOrder(Button lost)
+    {
+        CollectReachable();
+        Button? next = null;
+        if (_reachable.Count > 0)
+        {
+            DrawOrder();
+            var order = _order;
+            // Still drawn (switched off), or put away: then what is drawn now from its place on comes after it.
+            int at = lost.IsDestroyed ? -1 : order.IndexOf(lost.gameObject);
+            if (at < 0) at = _pickAt - 1;
+            next = _reachable[0];
+            // Reachable buttons are in drawing order too: the first one drawn after the lost one, if any.
+            foreach (var b in _reachable)
+                if (order.IndexOf(b.gameObject) > at) { next = b; break; }
+        }
+        _reachable.Clear();
+        return next;
+    }
+
+    private Button? FirstReachable()
+    {
+        CollectReachable();
+        var first = _reachable.Count > 0 ? _reachable[0] : null;
+        _reachable.Clear();
+        return first;
+    }
+
+    private static bool Live(Button b) => !b.IsDestroyed && b.interactable && b.gameObject.ActiveInHierarchy;
 
     private static Vector2 PadDirection()
     {
@@ -93,7 +175,7 @@ public sealed partial class UISystem
     /// <summary>Whether the pointer could press the button at its centre: on screen, on top there, not held back.</summary>
     private bool Reachable(Button b)
     {
-        if (!b.interactable || b.IsDestroyed || !b.gameObject.ActiveInHierarchy) return false;
+        if (!Live(b)) return false;
         var rect = b.GetComponent<UIRect>();
         if (rect == null) return false;
         var size = CurrentCanvasSize;

@@ -125,7 +125,7 @@ public sealed partial class UISystem : EngineSystem
     public override void SceneUnloading(Scene scene)
     {
         _pressed = null;
-        Focused = null;
+        ForgetPicks();
     }
 
     private void Fill(Vector2 pos)

@@ -8,7 +8,7 @@ namespace OutbreakRider.Engine.Tests.UI;
 
 /// <summary>
 /// Tab, Shift+Tab, the D-pad and Enter pick and press the buttons a pointer could press: covered, disabled and
-/// hidden ones are passed over, and the pick goes when its button does.
+/// hidden ones are passed over; a pick whose button goes hands on to the next one, or into a dialog over it and back.
 /// </summary>
 public class FocusNavigationTests
 {
@@ -118,27 +118,82 @@ public class FocusNavigationTests
         Assert.Equal(2, rig.Clicks.Values.Sum());
     }
 
-    [Theory]
-    [InlineData("the pointer is pressed")]
-    [InlineData("the button is hidden")]
-    [InlineData("the button is disabled")]
-    [InlineData("an overlay comes over it")]
-    public void ThePickGoesWithItsButton(string how)
+    [Fact]
+    public void APressOfThePointerDropsThePickForGood()
     {
         using var rig = new Rig();
         rig.Press(Key.Tab);
-        Assert.Equal("A", rig.Focused);
-        var a = rig.Buttons["A"];
-        switch (how)
-        {
-            case "the pointer is pressed": rig.Keys.TapPointer(new Vector2(5, 5)); break;
-            case "the button is hidden": a.gameObject.SetActive(false); break;
-            case "the button is disabled": a.interactable = false; break;
-            case "an overlay comes over it": rig.Overlay.GetComponent<UIRect>()!.At(Vector2.Zero, Vector2.Zero, new Vector2(1400, 900), pivot: Vector2.Zero); break;
-        }
+        rig.Overlay.GetComponent<UIRect>()!.At(Vector2.Zero, Vector2.Zero, new Vector2(1400, 900), pivot: Vector2.Zero);
         rig.World.Step();
+        rig.Keys.TapPointer(new Vector2(5, 5));
+        rig.World.Step();
+        rig.Overlay.GetComponent<UIRect>()!.At(Vector2.Zero, new Vector2(950, 450), new Vector2(300, 200), pivot: Vector2.Zero);
+        rig.World.Step(3);
         Assert.Null(rig.Focused);
         rig.Press(Key.Enter);
-        Assert.Equal(0, rig.Clicks["A"]);
+        Assert.All(rig.Clicks.Values, c => Assert.Equal(0, c));
+    }
+
+    // The pick, then how its button goes, then where the pick lands: the next button drawn, round the end.
+    [Theory]
+    [InlineData(1, "hidden", "B")]
+    [InlineData(1, "disabled", "B")]
+    [InlineData(2, "disabled", "C")]
+    [InlineData(4, "disabled", "A")]
+    [InlineData(3, "destroyed", "Below")]
+    public void APickSwitchedOffOrPutAwayHandsOnToTheNextButton(int tabs, string how, string next)
+    {
+        using var rig = new Rig();
+        for (int i = 0; i < tabs; i++) rig.Press(Key.Tab);
+        var lost = rig.System.Focused!;
+        switch (how)
+        {
+            case "hidden": lost.gameObject.SetActive(false); break;
+            case "disabled": lost.interactable = false; break;
+            case "destroyed": GameObject.Destroy(lost.gameObject); break;
+        }
+        // (A destroyed object goes at the end of the frame.)
+        rig.World.Step(2);
+        Assert.Equal(next, rig.Focused);
+        rig.Press(Key.Enter);
+        Assert.Equal(1, rig.Clicks[next]);
+        Assert.Equal(1, rig.Clicks.Values.Sum());
+    }
+
+    [Fact]
+    public void ADialogOverThePickTakesItAndGivesItBackWhenItGoes()
+    {
+        using var rig = new Rig();
+        rig.Press(Key.Tab);
+        rig.Press(Key.Tab);
+        Assert.Equal("B", rig.Focused);
+
+        // Over everything, without a button of its own: nothing is picked while it stands.
+        var cover = rig.Overlay.GetComponent<UIRect>()!;
+        cover.At(Vector2.Zero, Vector2.Zero, new Vector2(1400, 900), pivot: Vector2.Zero);
+        rig.World.Step(3);
+        Assert.Null(rig.Focused);
+        rig.Press(Key.Enter);
+        Assert.All(rig.Clicks.Values, c => Assert.Equal(0, c));
+        cover.At(Vector2.Zero, new Vector2(950, 450), new Vector2(300, 200), pivot: Vector2.Zero);
+        rig.World.Step();
+        Assert.Equal("B", rig.Focused);
+
+        // A dialog with an Ok that puts the dialog away: Ok is picked, and after it B again.
+        var dialog = new GameObject("Dialog", rig.Overlay.Transform.Parent);
+        dialog.AddComponent<UIRect>().Fill();
+        dialog.AddComponent<Image>();
+        var ok = new GameObject("Ok", dialog.Transform);
+        ok.AddComponent<UIRect>().At(Vector2.Zero, new Vector2(500, 500), new Vector2(160, 80), pivot: Vector2.Zero);
+        ok.AddComponent<Image>();
+        ok.AddComponent<Button>().onClick += () => dialog.SetActive(false);
+        rig.World.Step();
+        Assert.Equal("Ok", rig.Focused);
+        rig.Press(Key.Enter);
+        rig.World.Step();
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal("B", rig.Focused);
+        rig.Press(Key.Enter);
+        Assert.Equal(1, rig.Clicks["B"]);
     }
 }

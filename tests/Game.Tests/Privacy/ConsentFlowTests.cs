@@ -32,6 +32,46 @@ public class ConsentFlowTests
         return consent;
     }
 
+    private static string? Picked(FrontendGame game) => game.Game.Runtime.GetSystem<UISystem>().Focused?.gameObject.Name;
+
+    private static void Key(FrontendGame game, Engine.Input.Key key)
+    {
+        game.Game.Keys.Tap(key);
+        game.Game.Step(2);
+    }
+
+    [Fact]
+    public void TheKeyboardAloneAnswersBothQuestionsThePickMovingOnAsEachButtonGoes()
+    {
+        var store = new SettingsStore(null);
+        var game = new FrontendGame(store);
+        game.Open(SceneNames.MainMenu);
+        var menu = game.Menu;
+        Assert.True(game.StepUntilFetched(() => menu.AccetptButton!.ActiveInHierarchy));
+        game.Game.StepSeconds(1f);
+        for (int i = 0; i < 3 && Picked(game) != menu.AccetptButton!.Name; i++) Key(game, Engine.Input.Key.Tab);
+        Assert.Equal(menu.AccetptButton!.Name, Picked(game));
+
+        // Accepting puts the accept button away: the pick goes on to OK, which Enter presses at once.
+        Key(game, Engine.Input.Key.Enter);
+        Assert.Equal(menu.AfterOk!.Name, Picked(game));
+        Key(game, Engine.Input.Key.Enter);
+        Assert.Equal(1, store.GetInt("GDRPEnable"));
+
+        // The consent question takes the pick once its buttons can be pressed.
+        var consent = menu.ConsentDialog!;
+        Assert.True(game.StepUntilFetched(() => consent.AcceptButton!.ActiveInHierarchy && Picked(game) != null));
+        var buttons = new[] { consent.AcceptButton!, consent.DeclineButton!, consent.PrivacyPolicyButton! }.Select(b => b.Name);
+        Assert.Contains(Picked(game), buttons);
+        for (int i = 0; i < 4 && Picked(game) != consent.AcceptButton!.Name; i++) Key(game, Engine.Input.Key.Tab);
+        Key(game, Engine.Input.Key.Enter);
+        Assert.Equal(2, store.GetInt("ConsentValue"));
+        Assert.Equal(["initialize:consent"], Inits);
+        Assert.False(consent.gameObject.ActiveSelf);
+        // And the menu's own buttons have it now.
+        Assert.NotNull(Picked(game));
+    }
+
     private static string Question(MainMenuUIController menu)
         => FrontendGame.Child(menu.SettingsPopup, "Card/Question").GetComponent<Text>()!.text;
 
