@@ -33,6 +33,9 @@ internal sealed class DynamicBatcher : IDisposable
     /// <summary>Off, every part is drawn on its own (to compare pictures).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Batch meshes made so far (kept for the frames after).</summary>
+    public int PooledBatches => _pool.Count;
+
     /// <summary>Draws and triangles the frame's batches took (counted as they are sent).</summary>
     public int Draws { get; private set; }
     public long Triangles { get; private set; }

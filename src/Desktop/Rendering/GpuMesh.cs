@@ -69,9 +69,23 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>An indexed mesh with room for a batch built on the CPU each frame (see <see cref="DynamicBatcher"/>).</summary>
     public static GpuMesh CreateBatch(int vertexCapacity, int indexCapacity)
     {
-        var empty = new int[indexCapacity];
-        return Create(new Vector3[vertexCapacity], new Vector3[vertexCapacity], ReadOnlySpan<EngineColor>.Empty,
-            ReadOnlySpan<Vector2>.Empty, empty, dynamic: true);
+        // Room only, zeroed by the allocator: a new batch can be wanted in the middle of play, and arrays of zeros
+        // to copy from would be megabytes of garbage at once.
+        if (vertexCapacity > ushort.MaxValue) throw new ArgumentOutOfRangeException(nameof(vertexCapacity), "a batch is indexed with 16 bits");
+        int triangles = indexCapacity / 3;
+        var mesh = new Raylib_cs.Mesh
+        {
+            VertexCount = vertexCapacity,
+            TriangleCount = triangles,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
+            Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4)),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 8)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(triangles * 3 * 2)),
+        };
+        var gpu = new GpuMesh(mesh, indexed: true, vertexCapacity, triangles * 3);
+        Raylib.UploadMesh(ref gpu._mesh, true);
+        return gpu;
     }
 
     /// <summary>Writes one vertex already in Raylib space into the CPU copy (a batch's is sent by <see cref="UploadBatch"/>).</summary>

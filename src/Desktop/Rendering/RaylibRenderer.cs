@@ -72,6 +72,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         set => _batcher.Enabled = value;
     }
 
+    /// <summary>Batch meshes the moving parts have needed so far.</summary>
+    internal int PooledBatches => _batcher.PooledBatches;
+
     /// <summary>Gathers the interface into few draws with plain insides (on by default; off only to compare pictures).</summary>
     internal bool InterfaceBatching
     {

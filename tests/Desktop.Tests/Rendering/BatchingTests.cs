@@ -2,6 +2,7 @@ using System.Numerics;
 using OutbreakRider.Desktop.Bench;
 using OutbreakRider.Desktop.Tests.Platform;
 using OutbreakRider.Engine.Core;
+using OutbreakRider.Engine.Input;
 using OutbreakRider.Engine.Rendering;
 
 namespace OutbreakRider.Desktop.Tests.Rendering;
@@ -159,5 +160,49 @@ public sealed class BatchingTests(WindowFixture window)
         var half = window.Run(runtime);
         Assert.True(half.DistanceAt(600, 320, Color.Red) <= 2, "used triangle missing");
         Assert.True(half.DistanceAt(680, 400, Color.Red) > 100, "unused triangle drawn");
+    }
+
+    /// <summary>
+    /// More moving parts come into view than one batch holds (in the middle of play): the next batch is made
+    /// without megabytes of garbage at once, and the parts in it are drawn.
+    /// </summary>
+    [Fact]
+    public void MovingPartsThatOutgrowABatchGetAnotherWithoutGarbage()
+    {
+        var runtime = WindowFixture.NewRuntime();
+        SceneKit.Camera(new Vector3(0, 0, -40), Vector3.Zero);
+        SceneKit.Sun(new Vector3(0.3f, -0.5f, 1f));
+        var mesh = new PrimitiveMesh().Box(Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), Color.White).Build("part");
+        int perBatch = ushort.MaxValue / mesh.Vertices.Length;
+        // Batches once made are kept: fill every one the renderer has, and then some.
+        int batches = window.Renderer.PooledBatches + 1;
+        int count = perBatch * (batches - 1) + 60;
+        var material = new Material(Color.Green);
+        var late = new List<GameObject>();
+        // A grid 60 wide and at most 40 high, all in view.
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(count * 1.5f));
+        float step = 60f / columns;
+        for (int i = 0; i < count; i++)
+        {
+            var part = SceneKit.Renderer($"Part {i}", mesh, material, new Vector3(-30f + i % columns * step, 20f - i / columns * step, 0f));
+            // The last of them come into view later.
+            if (i >= count - 120) { part.gameObject.SetActive(false); late.Add(part.gameObject); }
+        }
+        var before = window.Run(runtime, frames: 3);
+        Assert.Equal(batches - 1, window.Renderer.Counts.DynamicDraws);
+
+        foreach (var part in late) part.SetActive(true);
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        Input.Poll(1f / 60f);
+        runtime.Frame(1f / 60f);
+        window.Renderer.Render(runtime);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        Assert.Equal(batches, window.Renderer.Counts.DynamicDraws);
+        Assert.Equal(batches, window.Renderer.PooledBatches);
+        Assert.True(allocated < 256 * 1024, $"{allocated} bytes allocated by the frame that needed another batch");
+
+        // The late parts show (the bottom rows of the grid).
+        var after = window.Run(runtime);
+        Assert.True(after.CountDifferent(before, 40) > 500, $"only {after.CountDifferent(before, 40)} pixels changed");
     }
 }
