@@ -137,7 +137,17 @@ public sealed class RaylibWindow : IPlatformWindow
         Raylib.PollInputEvents();
         _pressed.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)code);
-        if (!IsFullscreen && !IsMinimized) _windowed = CurrentPlacement();
+        if (!IsFullscreen && !IsMinimized) NoteWindowedPlacement();
+    }
+
+    /// <summary>Keeps where the window is; a new record only when it has moved or changed size (this runs every frame).</summary>
+    private void NoteWindowedPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        int x = (int)position.X, y = (int)position.Y;
+        var w = _windowed;
+        if (w.Width == Raylib.GetScreenWidth() && w.Height == Raylib.GetScreenHeight() && w.X == x && w.Y == y && !w.Fullscreen) return;
+        _windowed = CurrentPlacement();
     }
 
     private bool Pressed(KeyboardKey key) => _pressed.Contains(key) || Raylib.IsKeyPressed(key);

@@ -28,6 +28,32 @@ public sealed class WindowTests(WindowFixture window)
         Assert.False(state.PointerDown);
     }
 
+    /// <summary>Every frame notes where the window is (to remember it at exit): without a new object each time.</summary>
+    [Fact]
+    public void PresentingFramesMakesNoGarbageAndStillFollowsTheWindow()
+    {
+        var w = window.Platform.RaylibWindow;
+        w.Present();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) w.Present();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes over 120 frames");
+
+        var start = w.Placement;
+        Raylib_cs.Raylib.SetWindowPosition((start.X ?? 0) + 40, (start.Y ?? 0) + 30);
+        try
+        {
+            for (int i = 0; i < 60 && w.Placement.X == start.X; i++) { Thread.Sleep(5); w.Present(); }
+            Assert.Equal(((start.X ?? 0) + 40, (start.Y ?? 0) + 30), (w.Placement.X, w.Placement.Y));
+            Assert.Equal((start.Width, start.Height), (w.Placement.Width, w.Placement.Height));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowPosition(start.X ?? 0, start.Y ?? 0);
+            for (int i = 0; i < 60 && w.Placement.X != start.X; i++) { Thread.Sleep(5); w.Present(); }
+        }
+    }
+
     [Fact]
     public void AScreenshotIsWrittenAsAPngOfTheLastFrameAtAnAbsolutePath()
     {
