@@ -9,8 +9,10 @@ namespace OutbreakRider.Engine.UI;
 /// the pad's D-pad the nearest one that way, and Enter (or the pad's south button, once a button is picked) clicks
 /// it. Only buttons the pointer could press count: interactable, on screen, and neither covered by an overlay nor
 /// held back by a gate. The arrow keys are left to the game (they ride the bike). A press of the pointer drops the
-/// pick. A picked button that is switched off or put away hands the pick on to the next button in drawing order; one
-/// that a dialog comes over hands it into the dialog and gets it back when the dialog goes.
+/// pick. Picked from the keyboard, a button that is switched off or put away hands the pick on to the next button in
+/// drawing order, and one that a dialog comes over hands it into the dialog and gets it back when the dialog goes.
+/// Picked with the pad, whose south button also works the game (the hand-brake), a button that goes takes the pick
+/// with it, so riding on never presses a button the player did not pick.
 /// </summary>
 public sealed partial class UISystem
 {
@@ -22,6 +24,8 @@ public sealed partial class UISystem
     private bool _seeking;
     // Where the pick was last drawn, so a pick that is put away hands on to the button drawn after that place.
     private int _pickAt;
+    // Whether the keyboard (Tab, Enter) rather than the pad made or pressed the pick last.
+    private bool _byKeyboard;
 
     /// <summary>The button the keyboard or gamepad has picked, drawn with a ring; null until the player picks one.</summary>
     public Button? Focused { get; private set; }
@@ -32,8 +36,8 @@ public sealed partial class UISystem
         if (Focused != null && Reachable(Focused)) _pickAt = _order.IndexOf(Focused.gameObject);
         else if (Focused != null)
         {
-            Focused = PickAfter(Focused);
-            _seeking = Focused == null;
+            Focused = _byKeyboard ? PickAfter(Focused) : null;
+            _seeking = _byKeyboard && Focused == null;
         }
         else if (_covered.Count > 0 || _seeking)
         {
@@ -42,8 +46,15 @@ public sealed partial class UISystem
         }
         bool tab = Input.Input.GetKeyDown(Key.Tab);
         var direction = PadDirection();
-        bool press = Input.Input.GetKeyDown(Key.Enter) || (Focused != null && Input.Input.GetKeyDown(Key.GamepadSouth));
-        if (!tab && direction == Vector2.Zero && !press) return;
+        bool enter = Input.Input.GetKeyDown(Key.Enter);
+        bool south = Focused != null && Input.Input.GetKeyDown(Key.GamepadSouth);
+        if (!tab && direction == Vector2.Zero && !enter && !south) return;
+        _byKeyboard = tab || enter;
+        if (!_byKeyboard)
+        {
+            _covered.Clear();
+            _seeking = false;
+        }
         if (tab || direction != Vector2.Zero)
         {
             CollectReachable();

@@ -196,4 +196,33 @@ public class FocusNavigationTests
         rig.Press(Key.Enter);
         Assert.Equal(1, rig.Clicks["B"]);
     }
+
+    // The pad's south button also works the game (the hand-brake): a button picked with the pad takes the pick with
+    // it, so riding on cannot press a button the player did not pick.
+    [Theory]
+    [InlineData("its press puts it away")]
+    [InlineData("a dialog comes over it")]
+    public void APickMadeWithThePadGoesWithItsButton(string how)
+    {
+        using var rig = new Rig();
+        rig.Press(Key.GamepadDpadRight);
+        rig.Press(Key.GamepadDpadRight);
+        Assert.Equal("B", rig.Focused);
+        var cover = rig.Overlay.GetComponent<UIRect>()!;
+        if (how == "its press puts it away")
+        {
+            rig.Buttons["B"].onClick += () => rig.Buttons["B"].gameObject.SetActive(false);
+            rig.Press(Key.GamepadSouth);
+            Assert.Equal(1, rig.Clicks["B"]);
+        }
+        else cover.At(Vector2.Zero, Vector2.Zero, new Vector2(1400, 900), pivot: Vector2.Zero);
+        rig.World.Step();
+        Assert.Null(rig.Focused);
+        cover.At(Vector2.Zero, new Vector2(950, 450), new Vector2(300, 200), pivot: Vector2.Zero);
+        rig.World.Step(2);
+        Assert.Null(rig.Focused);
+        rig.Press(Key.GamepadSouth);
+        rig.Press(Key.Enter);
+        Assert.Equal(how == "its press puts it away" ? 1 : 0, rig.Clicks.Values.Sum());
+    }
 }
