@@ -35,19 +35,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         int triangles = indices.Length / 3;
         bool indexed = positions.Length <= ushort.MaxValue;
         int vertexCount = indexed ? positions.Length : triangles * 3;
-        var mesh = new Raylib_cs.Mesh
-        {
-            VertexCount = vertexCount,
-            TriangleCount = triangles,
-            Vertices = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 12)),
-            Normals = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 12)),
-            Colors = (byte*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 4)),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 8)),
-        };
-        if (indexed) mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, triangles * 3) * 2));
-        // The baked light rides in the tangent slot, which nothing else here uses.
-        if (!baked.IsEmpty) mesh.Tangents = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertexCount) * 16));
-        var gpu = new GpuMesh(mesh, indexed, vertexCount, triangles * 3);
+        var gpu = new GpuMesh(NativeMesh(vertexCount, triangles, indexed, withBaked: !baked.IsEmpty), indexed, vertexCount, triangles * 3);
         gpu.Fill(positions, normals, colors, uvs, indices, baked);
         Raylib.UploadMesh(ref gpu._mesh, dynamic);
         return gpu;
@@ -73,19 +61,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         // to copy from would be megabytes of garbage at once.
         if (vertexCapacity > ushort.MaxValue) throw new ArgumentOutOfRangeException(nameof(vertexCapacity), "a batch is indexed with 16 bits");
         int triangles = indexCapacity / 3;
-        var mesh = new Raylib_cs.Mesh
-        {
-            VertexCount = vertexCapacity,
-            TriangleCount = triangles,
-            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
-            Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4)),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 8)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(triangles * 3 * 2)),
-        };
-        var gpu = new GpuMesh(mesh, indexed: true, vertexCapacity, triangles * 3);
+        var gpu = new GpuMesh(NativeMesh(vertexCapacity, triangles, indexed: true, withBaked: false), indexed: true, vertexCapacity, triangles * 3);
         Raylib.UploadMesh(ref gpu._mesh, true);
         return gpu;
+    }
+
+    /// <summary>The CPU copy's buffers, zeroed by Raylib's allocator (at least one element each).</summary>
+    private static Raylib_cs.Mesh NativeMesh(int vertexCount, int triangles, bool indexed, bool withBaked)
+    {
+        uint vertices = (uint)Math.Max(1, vertexCount);
+        var mesh = new Raylib_cs.Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = triangles,
+            Vertices = (float*)Raylib.MemAlloc(vertices * 12),
+            Normals = (float*)Raylib.MemAlloc(vertices * 12),
+            Colors = (byte*)Raylib.MemAlloc(vertices * 4),
+            TexCoords = (float*)Raylib.MemAlloc(vertices * 8),
+        };
+        if (indexed) mesh.Indices = (ushort*)Raylib.MemAlloc((uint)Math.Max(1, triangles * 3) * 2);
+        // The baked light rides in the tangent slot, which nothing else here uses.
+        if (withBaked) mesh.Tangents = (float*)Raylib.MemAlloc(vertices * 16);
+        return mesh;
     }
 
     /// <summary>Writes one vertex already in Raylib space into the CPU copy (a batch's is sent by <see cref="UploadBatch"/>).</summary>

@@ -83,8 +83,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         return drawn;
     }
 
-    /// <summary>The world box of a system's live particles.</summary>
-    /// <summary>The box round a system's live particles, their size included.</summary>
+    /// <summary>The world box round a system's live particles, their size included.</summary>
     internal static void Bounds(ParticleSystem system, ReadOnlySpan<ParticleSystem.Particle> particles, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(float.MaxValue);

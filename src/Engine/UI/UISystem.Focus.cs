@@ -50,11 +50,7 @@ public sealed partial class UISystem
         bool south = Focused != null && Input.Input.GetKeyDown(Key.GamepadSouth);
         if (!tab && direction == Vector2.Zero && !enter && !south) return;
         _byKeyboard = tab || enter;
-        if (!_byKeyboard)
-        {
-            _covered.Clear();
-            _seeking = false;
-        }
+        if (!_byKeyboard) ForgetLostPicks();
         if (tab || direction != Vector2.Zero)
         {
             CollectReachable();
@@ -69,6 +65,12 @@ public sealed partial class UISystem
     private void ForgetPicks()
     {
         Focused = null;
+        ForgetLostPicks();
+    }
+
+    /// <summary>Drops the covered picks waiting to come back and any search for a lost pick's successor.</summary>
+    private void ForgetLostPicks()
+    {
         _covered.Clear();
         _seeking = false;
     }
